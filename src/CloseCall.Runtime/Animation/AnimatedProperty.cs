@@ -1,0 +1,8 @@
+namespace CloseCall.Runtime;
+
+public enum AnimatedProperty
+{
+    Position,
+    Rotation,
+    Scale,
+}

@@ -1,0 +1,38 @@
+namespace CloseCall.Runtime;
+
+/// <summary>One animated property of the controller's object or of a descendant named by a '/'-path ("" for the object itself).</summary>
+public sealed class AnimationTrack
+{
+    public string path = "";
+    public AnimatedProperty property;
+    public List<Keyframe> keys = [];
+
+    /// <summary>The value at <paramref name="t"/> seconds, linear between keys and held before the first and after the last.</summary>
+    public Vec3 Sample(float t)
+    {
+        var count = keys.Count;
+        if (count == 0)
+        {
+            return Vec3.Zero;
+        }
+
+        if (t <= keys[0].time)
+        {
+            return keys[0].value;
+        }
+
+        for (var i = 1; i < count; i++)
+        {
+            var b = keys[i];
+            if (t <= b.time)
+            {
+                var a = keys[i - 1];
+                var span = b.time - a.time;
+                var f = span > 1e-6f ? (t - a.time) / span : 1f;
+                return Vec3.Lerp(a.value, b.value, f);
+            }
+        }
+
+        return keys[count - 1].value;
+    }
+}

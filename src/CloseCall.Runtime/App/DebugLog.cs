@@ -1,0 +1,39 @@
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// The debug log: lines the game writes, and faults of our own with the component and operation.
+/// The lines of the current frame are kept for the trace; every line also goes to the host's sink.
+/// </summary>
+public sealed class DebugLog
+{
+    private readonly List<string> frameLines = [];
+    private readonly HashSet<string> reportedFaults = [];
+
+    public DebugLog(Action<string>? sink = null) => Sink = sink;
+
+    public Action<string>? Sink { get; set; }
+
+    public IReadOnlyList<string> FrameLines => frameLines;
+
+    public void Write(string line)
+    {
+        frameLines.Add(line);
+        Sink?.Invoke(line);
+    }
+
+    /// <summary>Reports a fault once per component type, operation and message, so a broken hook cannot flood the log.</summary>
+    public void Error(Part? part, string operation, Exception e) =>
+        Error(part, operation, $"{e.GetType().Name}: {e.Message}");
+
+    public void Error(Part? part, string operation, string message)
+    {
+        var where = part is null ? "runtime" : $"{part.GetType().Name} on '{part.Object?.Path}'";
+        var line = $"error in {where}, {operation}: {message}";
+        if (reportedFaults.Add(line))
+        {
+            Write(line);
+        }
+    }
+
+    internal void BeginFrame() => frameLines.Clear();
+}

@@ -1,0 +1,238 @@
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// The frame both hosts drive: input and app events, time, first-frame work, physics steps with
+/// contacts, per-frame work, timed routines, after-per-frame work, animation, then the end of the
+/// frame (destruction, a requested reload, the store commit).
+/// </summary>
+public sealed class FrameLoop
+{
+    /// <summary>At most this many physics steps run in one frame; a longer frame drops the rest.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly World world;
+    private readonly Action? commitStore;
+    private double physicsAccumulator;
+    private bool pointerWasDown;
+    private Button? pressedButton;
+    private bool started;
+
+    public FrameLoop(World world, Action? commitStore = null)
+    {
+        this.world = world;
+        this.commitStore = commitStore;
+    }
+
+    public World World => world;
+
+    /// <summary>Loads the scene for the first time; call once before the first frame.</summary>
+    public void Start()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        world.LoadScene();
+        world.ProcessDestroyQueue();
+        commitStore?.Invoke();
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledLength"/> real seconds.</summary>
+    public void RunFrame(float unscaledLength, FrameInput input)
+    {
+        Start();
+        world.Log.BeginFrame();
+        world.Events.BeginFrame();
+
+        // Time first, so that everything this frame, input handlers included, sees the same clock.
+        world.Time.BeginFrame(unscaledLength);
+        HandleInput(input);
+        StartPending();
+        StepPhysics();
+        UpdateAll();
+        world.Routines.Step();
+        LateUpdateAll();
+        AdvanceAnimation();
+        EndFrame();
+    }
+
+    private void HandleInput(FrameInput input)
+    {
+        var state = world.Input;
+        state.ScreenSize = input.ScreenSize;
+        state.PointerPosition = input.PointerPosition;
+        state.PointerHeld = input.PointerDown;
+        var wentDown = input.PointerDown && !pointerWasDown;
+        var wentUp = !input.PointerDown && pointerWasDown;
+        pointerWasDown = input.PointerDown;
+        state.TapBegan = wentDown || input.KeyTap;
+
+        if (wentDown)
+        {
+            pressedButton = UiHitTest.ButtonAt(world, input.PointerPosition, input.ScreenSize);
+            if (pressedButton is not null)
+            {
+                pressedButton.IsPressed = true;
+            }
+        }
+        else if (wentUp && pressedButton is { } pressed)
+        {
+            pressed.IsPressed = false;
+            pressedButton = null;
+            var under = UiHitTest.ButtonAt(world, input.PointerPosition, input.ScreenSize);
+            if (under == pressed && pressed.IsLive && pressed.interactable)
+            {
+                pressed.Click();
+            }
+        }
+
+        foreach (var e in input.AppEvents)
+        {
+            RaiseAppEvent(e);
+        }
+    }
+
+    private void RaiseAppEvent(AppEvent e)
+    {
+        var components = world.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Stage is not (ComponentStage.Created or ComponentStage.Started) || !c.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            switch (e)
+            {
+                case AppEvent.FocusLost:
+                    world.Invoke(c, "OnFocus", static (c, f) => c.OnFocus(f), false);
+                    break;
+                case AppEvent.FocusGained:
+                    world.Invoke(c, "OnFocus", static (c, f) => c.OnFocus(f), true);
+                    break;
+                case AppEvent.Paused:
+                    world.Invoke(c, "OnPause", static (c, p) => c.OnPause(p), true);
+                    break;
+                case AppEvent.Resumed:
+                    world.Invoke(c, "OnPause", static (c, p) => c.OnPause(p), false);
+                    break;
+            }
+        }
+    }
+
+    private void StartPending()
+    {
+        var components = world.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Stage == ComponentStage.Created && c.Enabled && c.Object.ActiveInHierarchy)
+            {
+                c.Stage = ComponentStage.Started;
+                world.Invoke(c, "OnStart", static c => c.OnStart());
+            }
+        }
+    }
+
+    private void StepPhysics()
+    {
+        var step = world.Time.FixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+
+        physicsAccumulator += world.Time.DeltaTime;
+        var steps = 0;
+        while (physicsAccumulator + 1e-7 >= step)
+        {
+            physicsAccumulator -= step;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0;
+                break;
+            }
+
+            var components = world.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (IsRunning(c))
+                {
+                    world.Invoke(c, "OnPhysicsStep", static c => c.OnPhysicsStep());
+                }
+            }
+
+            world.StepTriggers();
+        }
+    }
+
+    private void UpdateAll()
+    {
+        var components = world.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (IsRunning(c))
+            {
+                world.Invoke(c, "OnUpdate", static c => c.OnUpdate());
+            }
+        }
+    }
+
+    private void LateUpdateAll()
+    {
+        var components = world.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (IsRunning(c))
+            {
+                world.Invoke(c, "OnLateUpdate", static c => c.OnLateUpdate());
+            }
+        }
+    }
+
+    private void AdvanceAnimation()
+    {
+        var controllers = world.Controllers;
+        var scaled = world.Time.DeltaTime;
+        var unscaled = world.Time.UnscaledDeltaTime;
+        for (var i = 0; i < controllers.Count; i++)
+        {
+            var a = controllers[i];
+            if (a.IsLive)
+            {
+                try
+                {
+                    a.Advance(scaled, unscaled);
+                }
+                catch (Exception e)
+                {
+                    world.Log.Error(a, "animation", e);
+                }
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        world.ProcessDestroyQueue();
+        if (world.TakeReloadRequest())
+        {
+            world.UnloadScene();
+            physicsAccumulator = 0;
+            pressedButton = null;
+            world.LoadScene();
+            world.ProcessDestroyQueue();
+        }
+
+        commitStore?.Invoke();
+    }
+
+    private static bool IsRunning(Component c) =>
+        c.Stage == ComponentStage.Started && c.Enabled && !c.Object.DestroyRequested && c.Object.ActiveInHierarchy;
+}

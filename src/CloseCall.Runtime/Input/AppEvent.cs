@@ -1,0 +1,9 @@
+namespace CloseCall.Runtime;
+
+public enum AppEvent
+{
+    FocusLost,
+    FocusGained,
+    Paused,
+    Resumed,
+}

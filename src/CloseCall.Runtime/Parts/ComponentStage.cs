@@ -1,0 +1,10 @@
+namespace CloseCall.Runtime;
+
+/// <summary>Where a component is in its life; each hook fires once, in this order.</summary>
+public enum ComponentStage
+{
+    Attached,
+    Created,
+    Started,
+    Destroyed,
+}

@@ -1,0 +1,8 @@
+namespace CloseCall.Runtime;
+
+/// <summary>A box volume, oriented and scaled with its object.</summary>
+public sealed class BoxVolume : TriggerVolume
+{
+    /// <summary>Edge lengths in the object's local space.</summary>
+    public Vec3 size = Vec3.One;
+}

@@ -1,0 +1,7 @@
+namespace CloseCall.Runtime;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

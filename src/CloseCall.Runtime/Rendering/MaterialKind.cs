@@ -1,0 +1,13 @@
+namespace CloseCall.Runtime;
+
+public enum MaterialKind
+{
+    /// <summary>Lit by the sun, the point light and the ambient colours.</summary>
+    Lit,
+
+    /// <summary>Drawn in its colour regardless of light.</summary>
+    Unlit,
+
+    /// <summary>A sky: a vertical gradient with a sun or moon and, optionally, stars.</summary>
+    Sky,
+}

@@ -1,0 +1,14 @@
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// The root of a screen-space interface. Its widgets are laid out in a 1080 × 1920 reference space,
+/// scaled to fit the window and anchored to its edges.
+/// </summary>
+public sealed class Canvas : Part
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Higher canvases are drawn over lower ones and take input first.</summary>
+    public int sortOrder;
+}

@@ -1,0 +1,18 @@
+namespace CloseCall.Runtime;
+
+/// <summary>A picture in the interface, tinted by <see cref="color"/>; a plain rectangle when it has no picture.</summary>
+public sealed class Image : Part
+{
+    public Picture? picture;
+    public Color color = Color.White;
+    public bool preserveAspect = true;
+
+    /// <summary>Whether the image takes pointer presses (and so blocks buttons under it).</summary>
+    public bool raycastTarget = true;
+
+    public Picture? Picture
+    {
+        get => picture;
+        set => picture = value;
+    }
+}
