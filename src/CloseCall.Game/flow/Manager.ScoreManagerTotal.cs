@@ -1,0 +1,17 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Manager
+{
+    public sealed class ScoreManagerTotal
+    {
+        public Renderer? scoreTextTotal;
+        public SceneObject? scoreMeshTransform;
+        public Text3D? scoreMeshText;
+        public AnimationController? scoreMeshAnim;
+        public AnimationController? totalScoreAnimatorGameplay;
+        public SceneObject? totalScoreGameplayTransform;
+        public SceneObject? totalScoreGameplayObject;
+    }
+}

@@ -1,0 +1,107 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+/// <summary>
+/// The central game component: the state of play, the fixed per-frame order of the game flow, and
+/// the place where events raised by other components become state changes.
+/// </summary>
+public sealed partial class Manager : Component
+{
+    public GameState gameState;
+    public MotionState motionState;
+    public HomeMenuManager homeMenuManager;
+
+    public Logic logic = new();
+    public GameStatus gameStatus = new();
+    public ContinueManager continueManager = new();
+    public CameraMovementManager cameraMovementManager = new();
+    public CameraMode cameraMode = new();
+    public ScoreManagerTotal scoreManagerTotal = new();
+    public GameOverManagerClass gameOverManagerClass = new();
+    public PlayerAnimationManager playerAnimationManager = new();
+    public MuteManager muteManager = new();
+    public Debugging debugging = new();
+    public DebuggingMode debuggingMode = new();
+    public MaterialStandardReferences materialStandardReferences = new();
+
+    public LevelGenerator? levelGenerator;
+    public SoundManager? soundManager;
+    public TextLabel? gameOverText;
+
+    public TextLabel? ScoreText;
+    public TextLabel? totalScoreText;
+    public TextLabel? scoreTextManagerCaption;
+    public TextLabel? levelText;
+    public SceneObject? totalScoreRect;
+    public SceneObject? meshObject;
+    public SceneObject? disableMeshObjectText;
+
+    public SceneObject? gameOverWindow;
+    public SceneObject? watchAdWindow;
+    public SceneObject? gameOverButton;
+    public SceneObject? heartPanel;
+    public SceneObject? heartSessionContinue;
+    public SceneObject? continuePanelObject;
+    public SceneObject? levelForegroundManager;
+    public TextLabel? continueSystemText;
+    public Image? retryButtonImage;
+    public List<Picture> retrySprites = [];
+    public OpacityGroup? watchAdCanvasGrioup;
+    public AnimationController? heartAnimatorController;
+
+    public SceneObject? finishButtonObject;
+    public SceneObject? blackPanelObject;
+    public SceneObject? levelCompletedBannerObject;
+    public SceneObject? rewardHeart;
+    public OpacityGroup? fadeOutBlackOperation;
+
+    public float speed;
+    public Player? personPlayer;
+    public SceneObject? playerTransform;
+    public SceneObject? destinationTransform;
+    public SceneObject? firstShootCameraTransform;
+    public Camera? mainCamera;
+    public Camera? homeScreenCamera;
+    public Camera? gameplayCamera;
+
+    public SceneObject? shadingHomeScreen;
+    public SceneObject? playObjectButton;
+    public SceneObject? leaderboardButtonObject;
+    public SceneObject? creditsButtonObject;
+    public SceneObject? imageLogo;
+    public SceneObject? creditsWindow;
+    public SceneObject? fingerTouchObjectImage;
+    public SceneObject? muteObjectButton;
+    public SceneObject? soundObject;
+    public SceneObject? appRestartWindow;
+    public SceneObject? levelPanelObject;
+    public Image? playButtonImage;
+    public List<Picture> playeSprites = [];
+    public TextLabel? tapToRunObject;
+    public TextLabel? highScoretext;
+    public TextLabel? levelTextCaption;
+    public SoundSource? audioListenerBGM;
+    public LevelGenerator? levelGeneratorManager;
+
+    public CameraSky? skyBoxComponent;
+    public Light? lightPointMode;
+
+    /// <summary>
+    /// Shows the " +1 " score popup outside the finish state, or runs the finish count in it.
+    /// Called by obstacles while they hold the player in slow motion, and by the finish frame work.
+    /// </summary>
+    public void AnimationManager()
+    {
+    }
+
+    /// <summary>The level label shows the current level number (index + 1).</summary>
+    public void CurrentLevelManager()
+    {
+    }
+
+    /// <summary>Starts the game-services client; called by the ads component at creation.</summary>
+    public void GameServicesInit()
+    {
+    }
+}

@@ -1,0 +1,7 @@
+namespace CloseCall.Runtime;
+
+/// <summary>A scene built by code; for tests and tools.</summary>
+public sealed class DelegateSceneSource(Action<World> build) : ISceneSource
+{
+    public void Build(World world) => build(world);
+}

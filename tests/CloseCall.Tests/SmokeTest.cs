@@ -1,7 +1,0 @@
-namespace CloseCall.Tests;
-
-public class SmokeTest
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}
