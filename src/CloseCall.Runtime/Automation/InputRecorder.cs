@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace CloseCall.Runtime.Automation;
+
+/// <summary>
+/// Collects the input of a run as script events and writes them as a script that replays the run.
+/// </summary>
+public sealed class InputRecorder
+{
+    private readonly List<ScriptEvent> events = new(256);
+
+    public int Count => events.Count;
+
+    public ReadOnlySpan<ScriptEvent> Events => CollectionsMarshal.AsSpan(events);
+
+    /// <summary>
+    /// Adds an event. One that could not be read back from the written script is refused here,
+    /// so that a replay never turns out unreadable after the run it was meant to reproduce.
+    /// </summary>
+    public void Record(in ScriptEvent scriptEvent)
+    {
+        Validate(scriptEvent);
+        events.Add(scriptEvent);
+    }
+
+    public string ToText()
+    {
+        var text = new StringBuilder();
+        text.Append("# Close Call input, recorded. Replay it with --input FILE.\n");
+        foreach (var scriptEvent in InFrameOrder())
+        {
+            AppendLine(text, scriptEvent);
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Writes the script through a temporary file in the same folder, so a failed write leaves any
+    /// earlier recording at that path whole.
+    /// </summary>
+    public void Save(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var temporary = fullPath + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, ToText(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            File.Move(temporary, fullPath, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+    }
+
+    // A host records in frame order, but a stray late event must still come out where the parser
+    // would put it; OrderBy is stable, so events of one frame keep the order they were recorded in.
+    private IEnumerable<ScriptEvent> InFrameOrder() => events.OrderBy(static e => e.Frame);
+
+    private static void AppendLine(StringBuilder text, in ScriptEvent scriptEvent)
+    {
+        text.Append(scriptEvent.Frame.ToString(CultureInfo.InvariantCulture));
+        text.Append(' ');
+        text.Append(ScriptKeywords.NameOf(scriptEvent.Kind));
+        if (scriptEvent.Kind == ScriptEventKind.Tap && scriptEvent.HasPoint)
+        {
+            text.Append(' ').Append(scriptEvent.X.ToString(CultureInfo.InvariantCulture));
+            text.Append(' ').Append(scriptEvent.Y.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (scriptEvent.Kind == ScriptEventKind.Press)
+        {
+            text.Append(' ').Append(scriptEvent.Handler);
+        }
+
+        text.Append('\n');
+    }
+
+    private static void Validate(in ScriptEvent scriptEvent)
+    {
+        if (scriptEvent.Frame < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(scriptEvent), scriptEvent.Frame, "A recorded event needs a frame of 0 or more.");
+        }
+
+        if (!Enum.IsDefined(scriptEvent.Kind))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scriptEvent), scriptEvent.Kind, "Not a script event kind.");
+        }
+
+        if (scriptEvent.HasPoint && (scriptEvent.Kind != ScriptEventKind.Tap || !float.IsFinite(scriptEvent.X) || !float.IsFinite(scriptEvent.Y)))
+        {
+            throw new ArgumentException($"Only a tap carries a point, and its coordinates must be finite: {scriptEvent}.", nameof(scriptEvent));
+        }
+
+        if (scriptEvent.Kind == ScriptEventKind.Press ? !ScriptKeywords.IsWritableHandler(scriptEvent.Handler) : scriptEvent.Handler is not null)
+        {
+            throw new ArgumentException($"A press needs a handler name without spaces or '#', and only a press has one: {scriptEvent}.", nameof(scriptEvent));
+        }
+    }
+}

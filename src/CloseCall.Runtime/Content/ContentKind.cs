@@ -1,0 +1,11 @@
+namespace CloseCall.Runtime.Content;
+
+public enum ContentKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    Bool,
+    Null,
+}

@@ -1,0 +1,53 @@
+using System.Reflection;
+
+namespace CloseCall.Cli;
+
+/// <summary>
+/// Turns the command line into an exit code: prints help, the version or a usage error,
+/// and otherwise hands the options to the host that runs the game.
+/// </summary>
+public static class CommandLineEntry
+{
+    public const int Success = 0;
+
+    /// <summary>The conventional exit code for a command line that could not be used.</summary>
+    public const int UsageError = 2;
+
+    public static string VersionText
+    {
+        get
+        {
+            var assembly = typeof(CommandLineEntry).Assembly;
+            var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? assembly.GetName().Version?.ToString()
+                ?? "unknown";
+
+            // The build appends "+<commit>"; players only need the release number.
+            var plus = version.IndexOf('+', StringComparison.Ordinal);
+            return $"Close Call {(plus >= 0 ? version[..plus] : version)}";
+        }
+    }
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<CommandLineOptions, int> runGame)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        ArgumentNullException.ThrowIfNull(runGame);
+
+        var result = CommandLineOptions.Parse(args);
+        switch (result.Outcome)
+        {
+            case CommandLineParseOutcome.ShowHelp:
+                output.Write(CommandLineOptions.HelpText);
+                return Success;
+            case CommandLineParseOutcome.ShowVersion:
+                output.WriteLine(VersionText);
+                return Success;
+            case CommandLineParseOutcome.Error:
+                error.WriteLine(result.Error);
+                return UsageError;
+            default:
+                return runGame(result.Options!);
+        }
+    }
+}

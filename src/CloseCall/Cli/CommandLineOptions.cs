@@ -1,0 +1,38 @@
+namespace CloseCall.Cli;
+
+/// <summary>
+/// What one run of the executable was asked to do. A default instance is the plain desktop game:
+/// a window, the user's data folder, no script, no trace.
+/// </summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>Where the save store, leaderboard, analytics log and logs live; null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null to run until the player or the script quits.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public string? TracePath { get; init; }
+
+    /// <summary>Store writes in the order given, so a key given twice ends with its last value.</summary>
+    public IReadOnlyList<StoreWrite> StoreWrites { get; init; } = [];
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    public WindowSize? Size { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Every option on a line of its own, and the input script format.</summary>
+    public static string HelpText => CommandLineSyntax.HelpText;
+
+    public static CommandLineParseResult Parse(IReadOnlyList<string> args) => CommandLineParser.Parse(args);
+}

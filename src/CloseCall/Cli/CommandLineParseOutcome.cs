@@ -1,0 +1,9 @@
+namespace CloseCall.Cli;
+
+public enum CommandLineParseOutcome
+{
+    Run,
+    ShowHelp,
+    ShowVersion,
+    Error,
+}

@@ -1,0 +1,320 @@
+using System.Globalization;
+
+namespace CloseCall.Cli;
+
+/// <summary>
+/// Reads the arguments left to right. The first problem ends the parse, because after a missing
+/// or misplaced value the rest of the line can no longer be read reliably.
+/// </summary>
+internal sealed class CommandLineParser
+{
+    private const string HelpHint = "Run with --help to see the options.";
+
+    private readonly HashSet<OptionDefinition> seen = [];
+    private readonly List<StoreWrite> storeWrites = [];
+    private readonly List<ScreenshotRequest> screenshots = [];
+    private CommandLineOptions options = new();
+
+    public static CommandLineParseResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        return new CommandLineParser().Run(args);
+    }
+
+    private CommandLineParseResult Run(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? "";
+            if (arg.Length < 2 || arg[0] != '-')
+            {
+                return Fail($"Unexpected argument '{arg}'. Options start with '--'. {HelpHint}");
+            }
+
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = equals >= 0 ? arg[..equals] : arg;
+            var inlineValue = equals >= 0 ? arg[(equals + 1)..] : null;
+
+            var option = CommandLineSyntax.Find(name);
+            if (option is null)
+            {
+                return Fail($"Unknown option '{name}'. {HelpHint}");
+            }
+
+            if (!option.TakesValue && inlineValue is not null)
+            {
+                return Fail($"Option '{option.Name}' takes no value, but was given '{inlineValue}'.");
+            }
+
+            if (option == CommandLineSyntax.Help)
+            {
+                return CommandLineParseResult.ShowHelp;
+            }
+
+            if (option == CommandLineSyntax.Version)
+            {
+                return CommandLineParseResult.ShowVersion;
+            }
+
+            if (!option.Repeatable && !seen.Add(option))
+            {
+                return Fail($"Option '{option.Name}' is given more than once; give it once.");
+            }
+
+            var value = inlineValue;
+            if (option.TakesValue && value is null)
+            {
+                if (i + 1 < args.Count && !IsOptionName(args[i + 1]))
+                {
+                    value = args[++i] ?? "";
+                }
+                else
+                {
+                    return Fail($"Option '{option.Name}' needs a value: {option.Usage}.");
+                }
+            }
+
+            if (option.TakesValue && value!.Length == 0)
+            {
+                return Fail($"Option '{option.Name}' needs a value, not an empty one: {option.Usage}.");
+            }
+
+            var error = Apply(option, value);
+            if (error is not null)
+            {
+                return Fail(error);
+            }
+        }
+
+        options = options with
+        {
+            StoreWrites = storeWrites.AsReadOnly(),
+            Screenshots = screenshots.AsReadOnly(),
+        };
+        var conflict = FindConflict(options);
+        return conflict is null ? CommandLineParseResult.Run(options) : Fail(conflict);
+    }
+
+    // Only a word that begins with "--" (or -h) is taken for the next option, so that a value
+    // such as a negative seed can follow its option.
+    private static bool IsOptionName(string? arg) =>
+        arg is not null && ((arg.Length > 2 && arg.StartsWith("--", StringComparison.Ordinal)) || arg == "-h");
+
+    private string? Apply(OptionDefinition option, string? value)
+    {
+        if (option == CommandLineSyntax.Headless)
+        {
+            options = options with { Headless = true };
+        }
+        else if (option == CommandLineSyntax.Fullscreen)
+        {
+            options = options with { Fullscreen = true };
+        }
+        else if (option == CommandLineSyntax.DataDir)
+        {
+            options = options with { DataDirectory = value };
+        }
+        else if (option == CommandLineSyntax.Input)
+        {
+            options = options with { InputPath = value };
+        }
+        else if (option == CommandLineSyntax.Record)
+        {
+            options = options with { RecordPath = value };
+        }
+        else if (option == CommandLineSyntax.Trace)
+        {
+            options = options with { TracePath = value };
+        }
+        else if (option == CommandLineSyntax.Frames)
+        {
+            if (!TryParseCount(value!, out var frames) || frames < 1)
+            {
+                return $"Option '--frames' needs a whole number of frames, 1 or more, not '{value}'.";
+            }
+
+            options = options with { Frames = frames };
+        }
+        else if (option == CommandLineSyntax.Seed)
+        {
+            if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+            {
+                return $"Option '--seed' needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.";
+            }
+
+            options = options with { Seed = seed };
+        }
+        else if (option == CommandLineSyntax.StoreInt || option == CommandLineSyntax.StoreFloat || option == CommandLineSyntax.StoreString)
+        {
+            return ApplyStoreWrite(option, value!);
+        }
+        else if (option == CommandLineSyntax.Screenshot)
+        {
+            return ApplyScreenshot(value!);
+        }
+        else if (option == CommandLineSyntax.Size)
+        {
+            return ApplySize(value!);
+        }
+        else
+        {
+            throw new InvalidOperationException($"Option {option.Name} is defined but not handled.");
+        }
+
+        return null;
+    }
+
+    private string? ApplyStoreWrite(OptionDefinition option, string value)
+    {
+        var equals = value.IndexOf('=', StringComparison.Ordinal);
+        if (equals < 0)
+        {
+            return $"Option '{option.Name}' needs KEY=VALUE, not '{value}'.";
+        }
+
+        var key = value[..equals];
+        var text = value[(equals + 1)..];
+        if (string.IsNullOrWhiteSpace(key))
+        {
+            return $"Option '{option.Name}' needs a key before '=', in '{value}'.";
+        }
+
+        if (option == CommandLineSyntax.StoreString)
+        {
+            storeWrites.Add(StoreWrite.String(key, text));
+            return null;
+        }
+
+        if (option == CommandLineSyntax.StoreInt)
+        {
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            {
+                return $"Option '--store-int' needs a whole number after '=', not '{text}' (in '{value}').";
+            }
+
+            storeWrites.Add(StoreWrite.Int(key, number));
+            return null;
+        }
+
+        // NaN and infinities are refused: the store could not keep them (SQLite turns NaN into NULL),
+        // and a value too large for a float would silently become infinity.
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) || !float.IsFinite(real))
+        {
+            return $"Option '--store-float' needs a finite number after '=' with a point for decimals, such as 0.5, not '{text}' (in '{value}').";
+        }
+
+        storeWrites.Add(StoreWrite.Float(key, real));
+        return null;
+    }
+
+    private string? ApplyScreenshot(string value)
+    {
+        // The frame ends at the first colon, so a Windows path such as C:\shots\a.png still works.
+        var colon = value.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0)
+        {
+            return $"Option '--screenshot' needs FRAME:PATH, such as 120:shots/title.png, not '{value}'.";
+        }
+
+        var frameText = value[..colon];
+        var path = value[(colon + 1)..];
+        if (!TryParseCount(frameText, out var frame))
+        {
+            return $"Option '--screenshot' needs a frame number, 0 or more, before ':', not '{frameText}' (in '{value}').";
+        }
+
+        if (path.Length == 0)
+        {
+            return $"Option '--screenshot' needs a file path after ':', in '{value}'.";
+        }
+
+        screenshots.Add(new ScreenshotRequest(frame, path));
+        return null;
+    }
+
+    private string? ApplySize(string value)
+    {
+        var separator = value.IndexOfAny(['x', 'X']);
+        if (separator > 0
+            && TryParseCount(value[..separator], out var width)
+            && TryParseCount(value[(separator + 1)..], out var height)
+            && IsWindowSide(width)
+            && IsWindowSide(height))
+        {
+            options = options with { Size = new WindowSize(width, height) };
+            return null;
+        }
+
+        return $"Option '--size' needs WIDTHxHEIGHT with each side from {WindowSize.MinSide} to {WindowSize.MaxSide}, such as 720x1280, not '{value}'.";
+    }
+
+    private static string? FindConflict(CommandLineOptions options)
+    {
+        if (options.Headless)
+        {
+            if (options.Screenshots.Count > 0)
+            {
+                return "Option '--screenshot' needs the desktop window and cannot be used with --headless.";
+            }
+
+            if (options.Size is not null)
+            {
+                return "Option '--size' sets the desktop window's size and has no effect with --headless.";
+            }
+
+            if (options.Fullscreen)
+            {
+                return "Option '--fullscreen' is for the desktop window and has no effect with --headless.";
+            }
+        }
+
+        if (options.Frames is { } frames)
+        {
+            foreach (var shot in options.Screenshots)
+            {
+                if (shot.Frame >= frames)
+                {
+                    return $"The screenshot of frame {shot.Frame} would never be taken: --frames {frames} ends the run after frame {frames - 1}.";
+                }
+            }
+        }
+
+        // The recording and the trace are written over whatever is at their path; pointing them at
+        // the input script, or at each other, would destroy a file the run needs.
+        return SameFile(options.InputPath, "--input", options.RecordPath, "--record")
+            ?? SameFile(options.InputPath, "--input", options.TracePath, "--trace")
+            ?? SameFile(options.RecordPath, "--record", options.TracePath, "--trace");
+    }
+
+    private static string? SameFile(string? first, string firstName, string? second, string secondName)
+    {
+        if (first is null || second is null)
+        {
+            return null;
+        }
+
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        return string.Equals(FullPath(first), FullPath(second), comparison)
+            ? $"Options '{firstName}' and '{secondName}' name the same file '{second}'; give each its own file."
+            : null;
+    }
+
+    private static string FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return path;
+        }
+    }
+
+    private static bool TryParseCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private static bool IsWindowSide(int side) => side is >= WindowSize.MinSide and <= WindowSize.MaxSide;
+
+    private static CommandLineParseResult Fail(string message) => CommandLineParseResult.Failure(message);
+}

@@ -1,0 +1,71 @@
+using System.Text;
+
+namespace CloseCall.Cli;
+
+/// <summary>The options the executable understands, and the help text made from them.</summary>
+internal static class CommandLineSyntax
+{
+    public static readonly OptionDefinition DataDir = new("--data-dir", "DIR", "where the save store, leaderboard, analytics log and logs live");
+    public static readonly OptionDefinition Headless = new("--headless", null, "no window, no audio: frames of exactly 1/60 s, as fast as they go");
+    public static readonly OptionDefinition Frames = new("--frames", "N", "stop after N frames (N >= 1)");
+    public static readonly OptionDefinition Seed = new("--seed", "N", "seed the game's random numbers: same seed and input, same run");
+    public static readonly OptionDefinition Input = new("--input", "FILE", "play the input script FILE (format below)");
+    public static readonly OptionDefinition Record = new("--record", "FILE", "write this run's input to FILE as a script (a replay)");
+    public static readonly OptionDefinition Trace = new("--trace", "FILE", "write one JSON object per frame to FILE");
+    public static readonly OptionDefinition StoreInt = new("--store-int", "K=V", "write integer V to store key K before the first scene loads (may repeat)", Repeatable: true);
+    public static readonly OptionDefinition StoreFloat = new("--store-float", "K=V", "write number V (such as 0.5) to store key K, likewise (may repeat)", Repeatable: true);
+    public static readonly OptionDefinition StoreString = new("--store-string", "K=V", "write text V (may be empty) to store key K, likewise (may repeat)", Repeatable: true);
+    public static readonly OptionDefinition Screenshot = new("--screenshot", "FRAME:PATH", "desktop window: save frame FRAME (from 0) as a PNG at PATH (may repeat)", Repeatable: true);
+    public static readonly OptionDefinition Size = new("--size", "WxH", $"desktop window: its size in pixels, each side {WindowSize.MinSide} to {WindowSize.MaxSide}");
+    public static readonly OptionDefinition Fullscreen = new("--fullscreen", null, "desktop window: start fullscreen");
+    public static readonly OptionDefinition Help = new("--help", null, "show this help and exit", Alias: "-h");
+    public static readonly OptionDefinition Version = new("--version", null, "show the version and exit");
+
+    public static readonly IReadOnlyList<OptionDefinition> All =
+    [
+        DataDir, Headless, Frames, Seed, Input, Record, Trace,
+        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Help, Version,
+    ];
+
+    public static readonly string HelpText = BuildHelpText();
+
+    public static OptionDefinition? Find(string name)
+    {
+        foreach (var option in All)
+        {
+            if (option.Name == name || option.Alias == name)
+            {
+                return option;
+            }
+        }
+
+        return null;
+    }
+
+    private static string BuildHelpText()
+    {
+        const int column = 28;
+        var text = new StringBuilder();
+        text.Append("Close Call: run down the track, tap to dodge, pass close for points.\n\n");
+        text.Append("Usage: CloseCall [options]\n");
+        text.Append("       dotnet run --project src/CloseCall -- [options]\n\n");
+        text.Append("Without options the game opens in a desktop window.\n\n");
+        text.Append("Options:\n");
+        foreach (var option in All)
+        {
+            var usage = option.Alias is null ? option.Usage : $"{option.Usage}, {option.Alias}";
+            text.Append("  ").Append(usage.PadRight(column - 2)).Append(option.Description).Append('\n');
+        }
+
+        text.Append("\nAn option's value may also follow '=', as in --frames=600.\n\n");
+        text.Append("Input script (--input, --record): one event per line, '#' starts a comment.\n");
+        text.Append("  FRAME tap [X Y]           pointer down at FRAME, up at FRAME+1; X Y in the 1080x1920\n");
+        text.Append("                            screen (without them: a point over no button)\n");
+        text.Append("  FRAME press HANDLER       the same over the shown button whose handler is HANDLER\n");
+        text.Append("                            (reported as ignored when no such button is shown)\n");
+        text.Append("  FRAME focus-lost | focus-gained | pause | resume\n");
+        text.Append("                            run the app's focus, pause or resume hooks\n");
+        text.Append("  FRAME quit                end the run\n");
+        return text.ToString();
+    }
+}

@@ -1,0 +1,124 @@
+using CloseCall.Cli;
+
+namespace CloseCall.Tests.Cli;
+
+public class CommandLineOptionsTests
+{
+    private static readonly CommandLineOptions Defaults = new();
+
+    public static TheoryData<string[], CommandLineOptions> GoodCommandLines => new()
+    {
+        { [], Defaults },
+        { ["--headless", "--frames", "600", "--seed", "-7"], Defaults with { Headless = true, Frames = 600, Seed = -7 } },
+        { ["--frames=1", "--seed=2147483647"], Defaults with { Frames = 1, Seed = int.MaxValue } },
+        {
+            ["--data-dir", "/tmp/close call", "--input", "run.txt", "--record=replay.txt", "--trace", "trace.jsonl"],
+            Defaults with { DataDirectory = "/tmp/close call", InputPath = "run.txt", RecordPath = "replay.txt", TracePath = "trace.jsonl" }
+        },
+        { ["--input=--odd-name.txt"], Defaults with { InputPath = "--odd-name.txt" } },
+        { ["--size", "720x1280", "--fullscreen"], Defaults with { Size = new WindowSize(720, 1280), Fullscreen = true } },
+        { ["--size=200X8192"], Defaults with { Size = new WindowSize(200, 8192) } },
+        {
+            ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
+            Defaults with
+            {
+                Frames = 60,
+                Screenshots = [new ScreenshotRequest(0, "title.png"), new ScreenshotRequest(59, "C:\\shots\\run.png")],
+            }
+        },
+        {
+            [
+                "--store-int", "level=3", "--store-float", "volume=0.25", "--store-string", "name=",
+                "--store-string=motto=a=b", "--store-int", "level=-4", "--store-float", "gain=1e3",
+            ],
+            Defaults with
+            {
+                StoreWrites =
+                [
+                    StoreWrite.Int("level", 3), StoreWrite.Float("volume", 0.25f), StoreWrite.String("name", ""),
+                    StoreWrite.String("motto", "a=b"), StoreWrite.Int("level", -4), StoreWrite.Float("gain", 1000f),
+                ],
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Good_command_lines_give_their_options(string[] args, CommandLineOptions expected)
+    {
+        var result = CommandLineOptions.Parse(args);
+
+        Assert.True(result.IsRun, result.Error);
+        var actual = result.Options;
+        Assert.Equal(expected.StoreWrites, actual.StoreWrites);
+        Assert.Equal(expected.Screenshots, actual.Screenshots);
+        Assert.Equal(expected, actual with { StoreWrites = expected.StoreWrites, Screenshots = expected.Screenshots });
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frame", "3" }, "Unknown option '--frame'. Run with --help to see the options.")]
+    [InlineData(new[] { "--frame=3" }, "Unknown option '--frame'.")]
+    [InlineData(new[] { "-x" }, "Unknown option '-x'.")]
+    [InlineData(new[] { "level3" }, "Unexpected argument 'level3'.")]
+    [InlineData(new[] { "--frames" }, "Option '--frames' needs a value: --frames N.")]
+    [InlineData(new[] { "--input", "--headless" }, "Option '--input' needs a value: --input FILE.")]
+    [InlineData(new[] { "--data-dir=" }, "Option '--data-dir' needs a value, not an empty one")]
+    [InlineData(new[] { "--frames", "0" }, "Option '--frames' needs a whole number of frames, 1 or more, not '0'.")]
+    [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--seed", "1.5" }, "Option '--seed' needs a whole number")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "Option '--seed' is given more than once")]
+    [InlineData(new[] { "--headless", "--headless" }, "Option '--headless' is given more than once")]
+    [InlineData(new[] { "--headless=yes" }, "Option '--headless' takes no value")]
+    [InlineData(new[] { "--store-int", "level" }, "Option '--store-int' needs KEY=VALUE, not 'level'.")]
+    [InlineData(new[] { "--store-string", "=x" }, "Option '--store-string' needs a key before '='")]
+    [InlineData(new[] { "--store-int", "level=3.5" }, "Option '--store-int' needs a whole number after '=', not '3.5'")]
+    [InlineData(new[] { "--store-float", "volume=0,5" }, "Option '--store-float' needs a finite number")]
+    [InlineData(new[] { "--store-float", "volume=NaN" }, "Option '--store-float' needs a finite number")]
+    [InlineData(new[] { "--store-float", "volume=1e39" }, "Option '--store-float' needs a finite number")]
+    [InlineData(new[] { "--screenshot", "title.png" }, "Option '--screenshot' needs FRAME:PATH")]
+    [InlineData(new[] { "--screenshot", "-1:a.png" }, "needs a frame number, 0 or more, before ':', not '-1'")]
+    [InlineData(new[] { "--screenshot", "3:" }, "needs a file path after ':'")]
+    [InlineData(new[] { "--size", "199x720" }, "Option '--size' needs WIDTHxHEIGHT with each side from 200 to 8192")]
+    [InlineData(new[] { "--size", "720x8193" }, "each side from 200 to 8192")]
+    [InlineData(new[] { "--size", "1280" }, "each side from 200 to 8192")]
+    [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--size", "720x1280", "--headless" }, "has no effect with --headless")]
+    [InlineData(new[] { "--fullscreen", "--headless" }, "has no effect with --headless")]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "10:a.png" }, "frame 10 would never be taken: --frames 10 ends the run after frame 9")]
+    [InlineData(new[] { "--input", "run.txt", "--record", "./run.txt" }, "Options '--input' and '--record' name the same file")]
+    [InlineData(new[] { "--trace", "out.txt", "--record", "out.txt" }, "Options '--record' and '--trace' name the same file")]
+    public void Bad_command_lines_say_what_is_wrong(string[] args, string expectedFragment)
+    {
+        var result = CommandLineOptions.Parse(args);
+
+        Assert.Equal(CommandLineParseOutcome.Error, result.Outcome);
+        Assert.Null(result.Options);
+        Assert.Contains(expectedFragment, result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, CommandLineParseOutcome.ShowHelp)]
+    [InlineData(new[] { "-h" }, CommandLineParseOutcome.ShowHelp)]
+    [InlineData(new[] { "--headless", "--help", "--not-an-option" }, CommandLineParseOutcome.ShowHelp)]
+    [InlineData(new[] { "--version" }, CommandLineParseOutcome.ShowVersion)]
+    public void Help_and_version_are_asked_for(string[] args, CommandLineParseOutcome expected) =>
+        Assert.Equal(expected, CommandLineOptions.Parse(args).Outcome);
+
+    [Fact]
+    public void Help_text_gives_every_option_one_line_and_the_script_format()
+    {
+        var lines = CommandLineOptions.HelpText.Split('\n');
+
+        foreach (var option in CommandLineSyntax.All)
+        {
+            Assert.Single(lines, line => line.StartsWith("  " + option.Usage + " ", StringComparison.Ordinal)
+                || line.StartsWith("  " + option.Usage + ",", StringComparison.Ordinal));
+        }
+
+        foreach (var word in new[] { "tap [X Y]", "press HANDLER", "focus-lost", "focus-gained", "pause", "resume", "quit", "'#' starts a comment" })
+        {
+            Assert.Contains(word, CommandLineOptions.HelpText, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Tests.Content.Fixtures;
+
+public sealed class SampleLevel
+{
+    public string name = "unnamed";
+    public int par = 10;
+    public Vec3 start;
+}

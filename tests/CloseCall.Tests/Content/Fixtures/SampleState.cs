@@ -1,0 +1,8 @@
+namespace CloseCall.Tests.Content.Fixtures;
+
+public enum SampleState
+{
+    Idle,
+    Running,
+    GameOver,
+}
