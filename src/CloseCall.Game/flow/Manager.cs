@@ -87,21 +87,12 @@ public sealed partial class Manager : Component
     public CameraSky? skyBoxComponent;
     public Light? lightPointMode;
 
-    /// <summary>
-    /// Shows the " +1 " score popup outside the finish state, or runs the finish count in it.
-    /// Called by obstacles while they hold the player in slow motion, and by the finish frame work.
-    /// </summary>
-    public void AnimationManager()
-    {
-    }
+    /// <summary>The first credits link: the page that credits the game's sound effects.</summary>
+    public string creditsLinkSounds = "";
 
-    /// <summary>The level label shows the current level number (index + 1).</summary>
-    public void CurrentLevelManager()
-    {
-    }
+    /// <summary>The second credits link: the video channel.</summary>
+    public string creditsLinkChannel = "";
 
-    /// <summary>Starts the game-services client; called by the ads component at creation.</summary>
-    public void GameServicesInit()
-    {
-    }
+    /// <summary>The leaderboard that finished levels post their score to.</summary>
+    public string leaderboardId = "";
 }

@@ -1,0 +1,160 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Manager
+{
+    private const float FinishDistance = 5f;
+    private const float FinishScreenDelay = 1f;
+    private const float FadeStep = 0.2f;
+    private const int FadeSteps = 5;
+    private const float FadeStepInterval = 0.001f;
+    private const float FadePause = 0.3f;
+
+    private void BackNormalBeforeFinish()
+    {
+        if (logic.backNormalToFinish)
+        {
+            return;
+        }
+
+        logic.backNormalToFinish = true;
+        StartRoutine(WaitFinish());
+    }
+
+    private IEnumerator<Wait> WaitFinish()
+    {
+        yield return Wait.Until(static () => Obstacle.lastObstacleSign);
+        motionState = MotionState.Normal;
+        RunCameraToFinish();
+    }
+
+    private void Finish()
+    {
+        var distance = Vec3.Distance(
+            playerTransform.Need().Pose.Position,
+            cameraMovementManager.targetTransform.Need().Pose.Position);
+        if (distance <= FinishDistance && !logic.finishLimitEvent)
+        {
+            logic.finishLimitEvent = true;
+            gameState = GameState.Finish;
+        }
+    }
+
+    private void FinishFrameWork()
+    {
+        SaveScoreLeaderboardUI();
+        soundManager.Need().StartupRunStop();
+        logic.animationPlayRandom = true;
+        scoreTextManagerCaption.Need().Shown = false;
+        NextLevelOperationManager();
+        AnimationManager();
+        ScoreText.Need().Shown = true;
+        LockOnCameraManager();
+        SavingLabelData();
+        FinishAction();
+    }
+
+    private void RandomAnimationSetter()
+    {
+        if (!logic.animationPlayRandom)
+        {
+            return;
+        }
+
+        logic.animationPlayRandom = false;
+        var celebration = Random.Range(0, 4) switch
+        {
+            0 => "celebrate",
+            1 => "celebrate2",
+            2 => "celebrate3",
+            _ => null,
+        };
+        if (celebration is null)
+        {
+            return;
+        }
+
+        var anim = playerAnimationManager.playerAnim.Need();
+        anim.SetBool("run", false);
+        anim.SetBool(celebration, true);
+    }
+
+    private void SavingLabelData() =>
+        SaveContinues(continueManager.continueHealth + (LevelGenerator.Logic.continueIncreaseCondition ? 1 : 0));
+
+    private IEnumerator<Wait> TotalScoreLifeDuration()
+    {
+        yield return Wait.ForSeconds(FinishScreenDelay);
+        Store.SetInt("up", Store.GetInt("up") + 1);
+        totalScoreRect.Need().SetActive(false);
+        var total = gameStatus.globalScore + gameStatus.score;
+        ScoreText.Need().SetText(ScoreLineResult, total);
+        Store.SetInt("score", total);
+        blackPanelObject.Need().SetActive(true);
+        scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
+        finishButtonObject.Need().SetActive(true);
+        levelCompletedBannerObject.Need().SetActive(true);
+        if (LevelGenerator.Logic.continueIncreaseConditionImage)
+        {
+            LevelGenerator.Logic.continueIncreaseConditionImage = false;
+            rewardHeart.Need().SetActive(true);
+        }
+    }
+
+    private void NextLevelOperationManager()
+    {
+        if (finishButtonObject.Need().ActiveInHierarchy && Input.TapBegan)
+        {
+            soundManager.Need().ButtonPressed();
+            AdvanceLevel();
+        }
+    }
+
+    /// <summary>The finish button: advances and stores the level, then fades into the next one.</summary>
+    public void NextLevelOperation() => AdvanceLevel();
+
+    private void AdvanceLevel()
+    {
+        var level = levelGenerator.Need().objectManagerment;
+        level.currentLevel += 1;
+        Store.SetInt("level", level.currentLevel);
+        gameState = GameState.Restart;
+        finishButtonObject.Need().SetActive(false);
+        FadeoutOperation();
+    }
+
+    /// <summary>Starts the fade to black that ends in the reload of the next level, once per scene.</summary>
+    public void FadeoutOperation()
+    {
+        if (logic.fadeOutOperation)
+        {
+            return;
+        }
+
+        logic.fadeOutOperation = true;
+        StartRoutine(FadeOutManager());
+    }
+
+    private IEnumerator<Wait> FadeOutManager()
+    {
+        var fade = fadeOutBlackOperation.Need();
+        var steps = 0;
+        yield return Wait.ForSeconds(FadeStepInterval);
+        while (true)
+        {
+            fade.Alpha += FadeStep;
+            steps++;
+            if (steps >= FadeSteps)
+            {
+                break;
+            }
+
+            yield return Wait.ForSeconds(FadeStepInterval);
+        }
+
+        yield return Wait.ForSeconds(FadePause);
+        yield return Wait.Until(() => fade.Alpha >= 1f);
+        World.ReloadScene(0);
+    }
+}

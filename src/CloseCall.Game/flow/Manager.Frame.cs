@@ -1,0 +1,78 @@
+using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
+
+namespace CloseCall.Game;
+
+public sealed partial class Manager
+{
+    protected override void OnCreate()
+    {
+        // First, so that the trace shows this scene's values even when a later step fails.
+        World.AddService<ITraceContributor>(new ManagerTrace(this));
+
+        Quit();
+        LoadScore();
+        SystemReset();
+        RandomSkyboxManager();
+        ResetLastObstacleValue();
+        TotalScoreGameplayManager();
+    }
+
+    protected override void OnStart()
+    {
+        App.RunInBackground = false;
+        App.ScreenNeverSleeps = true;
+        MuteManagerOperation();
+        DebuggingModeManager();
+        AssesmentHomeScreenManager();
+        mainCamera = World.MainCamera;
+        GetContinueData();
+        ContinueManagerPrinted();
+    }
+
+    /// <summary>The game flow's fixed per-frame order; each step tests its own conditions.</summary>
+    protected override void OnUpdate()
+    {
+        StartCameraAngleChange();
+        TotalScoreGameplayOnPlay();
+        GameStateManager();
+        CameraLowerShootManager();
+        RotateMeshWhenAnimationNotPlayed();
+        RunCameraToFinish();
+        PlayerMovement();
+        CameraRotationMovement();
+        RunOverCheck();
+        CameraForwardMovement();
+        CameraDIstanceManager();
+        HomeScreenManager();
+        FPSMode();
+        RandomAnimationSetter();
+        GameOverManager();
+        IncrementingScore();
+        Finish();
+    }
+
+    private void SystemReset()
+    {
+        Time.TimeScale = 1f;
+        gameOverText.Need().Shown = false;
+        Logic.gameOverGlobal = false;
+    }
+
+    private static void ResetLastObstacleValue() => Obstacle.lastObstacleSign = false;
+
+    private void RunOverCheck()
+    {
+        if (Logic.gameOverGlobal)
+        {
+            gameState = GameState.GameOver;
+        }
+    }
+
+    /// <summary>Switches to game over when the run-over flag is up; the same test as the per-frame check.</summary>
+    public void GetGameOverInformation() => RunOverCheck();
+
+    /// <summary>The level label shows the current level number (index + 1).</summary>
+    public void CurrentLevelManager() =>
+        levelText.Need().SetNumber(levelGenerator.Need().objectManagerment.currentLevel + 1L);
+}

@@ -1,0 +1,148 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Manager
+{
+    private const int NewGameContinues = 3;
+    private const float WindowDecisionDelay = 1.8f;
+    private const float ReplayDelay = 1f;
+    private const float RetryDelay = 0.1f;
+
+    private void GetContinueData()
+    {
+        if (!Store.HasKey("continue"))
+        {
+            Store.DeleteKey("exit");
+            continueManager.continueHealth = NewGameContinues;
+        }
+        else if (Store.GetString("exit") != "exit")
+        {
+            if (Store.GetInt("continue") <= 0)
+            {
+                Store.SetInt("continue", 0);
+            }
+
+            continueManager.continueHealth = Store.GetInt("continue") + Store.GetInt("additionalvalue");
+            Store.DeleteKey("additionalvalue");
+        }
+        else
+        {
+            // Launched again after the app was ended in the background: a fresh stock in memory,
+            // the stored count left as it was.
+            Store.DeleteKey("exit");
+            continueManager.continueHealth = NewGameContinues;
+        }
+
+        continuesLoaded = true;
+    }
+
+    private void ContinueManagerPrinted() => continueSystemText.Need().SetNumber(continueManager.continueHealth);
+
+    private void GameOverFrameWork()
+    {
+        levelForegroundManager.Need().SetActive(false);
+        motionState = MotionState.Normal;
+        continuePanelObject.Need().SetActive(false);
+        continueManager.heartPanel.Need().SetActive(false);
+        continueManager.heartContinue.Need().SetActive(false);
+        heartPanel.Need().SetActive(false);
+        heartSessionContinue.Need().SetActive(false);
+        continueSystemText.Need().Shown = false;
+        scoreTextManagerCaption.Need().Shown = false;
+        scoreManagerTotal.scoreTextTotal.Need().Shown = false;
+        soundManager.Need().StartupRunStop();
+        ZoomOut();
+        ScoreText.Need().SetText(ScoreLineResult, gameStatus.globalScore);
+
+        // The failed attempt's points are dropped: the stored total stays the one the level began with.
+        Store.SetInt("score", gameStatus.globalScore);
+        GameOverOperation();
+        DecreaseContinueOperation();
+    }
+
+    private void GameOverOperation()
+    {
+        if (logic.gameOverOperation)
+        {
+            return;
+        }
+
+        logic.gameOverOperation = true;
+        StartRoutine(WindowAppear());
+    }
+
+    private void DecreaseContinueOperation()
+    {
+        if (continueManager.decreasing)
+        {
+            return;
+        }
+
+        continueManager.decreasing = true;
+        continueManager.continueHealth -= 1;
+        SaveContinues(continueManager.continueHealth);
+    }
+
+    /// <summary>Stores the continues with their companion keys, as every continue save does.</summary>
+    private void SaveContinues(int continues)
+    {
+        Store.SetString("save", "save");
+        Store.SetInt("continue", continues);
+        Store.SetFloat("healthx", continueManager.healthX);
+        Store.SetFloat("healthwidth", continueManager.healthWidth);
+        savedContinues = continues;
+    }
+
+    private IEnumerator<Wait> WindowAppear()
+    {
+        yield return Wait.ForSeconds(WindowDecisionDelay);
+        scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
+        if (continueManager.continueHealth > 0)
+        {
+            yield return Wait.ForSeconds(ReplayDelay);
+            World.ReloadScene(0);
+        }
+        else
+        {
+            watchAdWindow.Need().SetActive(true);
+        }
+    }
+
+    /// <summary>The decline button of the watch-ad window: on to the game-over window.</summary>
+    public void OnThanksPressed()
+    {
+        watchAdWindow.Need().SetActive(false);
+        gameOverButton.Need().SetActive(true);
+        gameOverWindow.Need().SetActive(true);
+    }
+
+    private void GameOverManager()
+    {
+        if (!gameOverWindow.Need().ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var score = Store.GetInt("score");
+        Store.SetInt("highscore", Store.HasKey("highscore") ? Math.Max(Store.GetInt("highscore"), score) : score);
+        gameOverManagerClass.highScoreText.Need().SetNumber(Store.GetInt("highscore"));
+        gameOverManagerClass.currentScoreText.Need().SetNumber(gameStatus.globalScore);
+    }
+
+    /// <summary>Retry, in the game-over window: wipes the progress and starts a new game.</summary>
+    public void RestartSceneViaButton() => StartRoutine(RetryPressed());
+
+    private IEnumerator<Wait> RetryPressed()
+    {
+        retryButtonImage.Need().Picture = retrySprites[1];
+        yield return Wait.ForSeconds(RetryDelay);
+        Store.DeleteKey("level");
+        Store.DeleteKey("score");
+        Store.DeleteKey("homescreen");
+        Store.DeleteKey("save");
+        Store.DeleteKey("continue");
+        Store.SetString("intertitial", "intertitial");
+        World.ReloadScene(0);
+    }
+}

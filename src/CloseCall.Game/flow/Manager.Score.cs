@@ -1,0 +1,142 @@
+using System.Globalization;
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Manager
+{
+    private const string PopupText = " +1 ";
+    private const string TotalTextPrefix = " + ";
+    private const float PopupLifetime = 0.06f;
+    private const float FinishTextDriftSpeed = 0.5f;
+    private const float CountUpDelay = 0.4f;
+    private static readonly Vec3 PopupScale = new(0.2f, 0.2f, 0.2f);
+    private static readonly Vec3 FinishTextScale = new(0.3f, 0.3f, 0.3f);
+
+    private void LoadScore() =>
+        gameStatus.globalScore = levelGenerator.Need().objectManagerment.currentLevel <= 0 ? 0 : Store.GetInt("score");
+
+    private void TotalScoreGameplayManager() => totalScoreText.Need().SetNumber(gameStatus.globalScore);
+
+    private void TotalScoreGameplayOnPlay() =>
+        totalScoreText.Need().SetNumber((long)gameStatus.globalScore + gameStatus.scoreIncrement);
+
+    private void RotateMeshWhenAnimationNotPlayed()
+    {
+        if (scoreManagerTotal.scoreTextTotal.Need().Shown)
+        {
+            FaceCamera(scoreManagerTotal.scoreMeshTransform.Need().Pose);
+        }
+    }
+
+    /// <summary>
+    /// Outside the finish state: one " +1 " score popup, unless one is still running. In the finish
+    /// state: the finish count. Called by obstacles while they hold the player in slow motion, and by
+    /// the finish frame work every frame.
+    /// </summary>
+    public void AnimationManager()
+    {
+        if (gameState == GameState.Finish)
+        {
+            FinishCount();
+        }
+        else
+        {
+            ScorePopup();
+        }
+    }
+
+    private void ScorePopup()
+    {
+        if (logic.executeAnimation)
+        {
+            return;
+        }
+
+        logic.executeAnimation = true;
+        var clone = World.Clone(meshObject.Need(), disableMeshObjectText.Need().Pose.LocalPosition, Quat.Identity);
+        logic.meshCloneObject = clone;
+        clone.Pose.LocalScale = PopupScale;
+        gameStatus.score += 1;
+        clone.SetParent(playerTransform.Need(), keepWorldPose: true);
+        clone.RequirePart<Text3D>().text = PopupText;
+        FaceCamera(clone.Pose);
+        FaceCamera(scoreManagerTotal.scoreMeshTransform.Need().Pose);
+        StartRoutine(LifeDuration());
+    }
+
+    private IEnumerator<Wait> LifeDuration()
+    {
+        var total = scoreManagerTotal;
+        total.scoreMeshAnim.Need().SetBool("scale", true);
+        total.scoreTextTotal.Need().Shown = true;
+        total.scoreMeshText.Need().text = TotalTextPrefix + gameStatus.score.ToString(CultureInfo.InvariantCulture);
+        yield return Wait.ForSeconds(PopupLifetime);
+
+        total.scoreMeshAnim.Need().SetBool("scale", false);
+        World.Destroy(logic.meshCloneObject.Need());
+        logic.executeAnimation = false;
+    }
+
+    private void FinishCount()
+    {
+        var total = scoreManagerTotal;
+        total.scoreMeshAnim.Need().Enabled = false;
+        var text = total.scoreMeshTransform.Need().Pose;
+        text.Position = Vec3.MoveTowards(
+            text.Position,
+            total.totalScoreGameplayTransform.Need().Pose.Position,
+            FinishTextDriftSpeed * Time.DeltaTime);
+        text.LocalScale = FinishTextScale;
+
+        // A popup still running at the finish delays the count until it has ended; after that the
+        // flag stays set for the rest of the scene.
+        if (logic.executeAnimation)
+        {
+            return;
+        }
+
+        logic.executeAnimation = true;
+        gameStatus.score += 1;
+        totalScoreRect.Need().SetActive(true);
+        StartRoutine(TotalScoreLifeDuration());
+        StartRoutine(TotalScoreAnimationSpeedRules());
+    }
+
+    private IEnumerator<Wait> TotalScoreAnimationSpeedRules()
+    {
+        yield return Wait.ForSeconds(CountUpDelay);
+        logic.incrementingOperation = true;
+        if (gameState == GameState.Finish)
+        {
+            scoreManagerTotal.totalScoreAnimatorGameplay.Need().Enabled = true;
+        }
+
+        scoreManagerTotal.scoreTextTotal.Need().Shown = false;
+    }
+
+    private void IncrementingScore()
+    {
+        if (!logic.incrementingOperation)
+        {
+            return;
+        }
+
+        if (gameStatus.scoreIncrement <= gameStatus.score)
+        {
+            gameStatus.scoreIncrement += 1;
+            soundManager.Need().ScorePlusSound();
+        }
+        else
+        {
+            totalScoreText.Need().SetNumber((long)gameStatus.globalScore + gameStatus.score);
+        }
+    }
+
+    /// <summary>Turns a pose so that its face is parallel to the camera's view plane.</summary>
+    private void FaceCamera(Pose pose)
+    {
+        var cameraRotation = mainCamera.Need().Object.Pose.Rotation;
+        pose.LookAt(pose.Position + (cameraRotation * Vec3.Forward), cameraRotation * Vec3.Up);
+    }
+}
