@@ -165,9 +165,10 @@ public sealed partial class World
             return;
         }
 
-        foreach (var child in o.Children)
+        // Backwards: destroying a child removes it from this list.
+        for (var i = o.Children.Count - 1; i >= 0; i--)
         {
-            DestroyNow(child);
+            DestroyNow(o.Children[i]);
         }
 
         Routines.StopOwnedBy(o);
