@@ -30,7 +30,8 @@ internal sealed class Canvas
     public void Fill(Func<Vector2, float> shape, Paint paint, float opacity = 1f)
     {
         var pixel = 1f / Width;
-        for (var y = 0; y < Height; y++)
+        // Rows are independent, and pictures are made while loading, so spread them over the cores.
+        Parallel.For(0, Height, y =>
         {
             for (var x = 0; x < Width; x++)
             {
@@ -41,7 +42,7 @@ internal sealed class Canvas
                     Blend(x, y, paint.At(p), cover * opacity);
                 }
             }
-        }
+        });
     }
 
     public void Fill(Func<Vector2, float> shape, Color color, float opacity = 1f) => Fill(shape, Paint.Solid(color), opacity);
@@ -52,7 +53,7 @@ internal sealed class Canvas
         var pixel = 1f / Width;
         var offset = new Vector2(0f, drop);
         var shade = new Color(0.05f, 0.07f, 0.12f, 1f);
-        for (var y = 0; y < Height; y++)
+        Parallel.For(0, Height, y =>
         {
             for (var x = 0; x < Width; x++)
             {
@@ -64,7 +65,7 @@ internal sealed class Canvas
                     Blend(x, y, shade, cover * opacity);
                 }
             }
-        }
+        });
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ internal static class FramePainter
         var half = new Vector2(0.5f - PanelMargin);
         float Shape(Vector2 p) => Sdf.RoundedRect(p, new Vector2(0.5f, 0.5f - 0.01f), half, PanelRadius);
         c.Shadow(Shape, 0.015f, 0.035f, 0.28f);
-        c.Fill(Shape, Paint.Vertical(IconStyle.White, IconStyle.Hex(0xF2F4F8), 0.1f, 0.9f));
+        c.Fill(Shape, Paint.Vertical(IconStyle.White, IconStyle.Hex(0xF3F3F3), 0.1f, 0.9f));
     }
 
     /// <summary>
@@ -34,11 +34,11 @@ internal static class FramePainter
         var half = new Vector2(0.46f, h * 0.36f);
         float Shape(Vector2 p) => Sdf.RoundedRect(p, centre, half, half.Y);
         c.Shadow(Shape, 0.012f, 0.02f, 0.3f);
-        c.Fill(Shape, IconStyle.Hex(0xC9D0DB));
+        c.Fill(Shape, IconStyle.Hex(0xCCCCCC));
         var face = new Vector2(half.X, half.Y - (h * 0.04f));
         c.Fill(
             p => Sdf.RoundedRect(p, centre - new Vector2(0f, h * 0.04f), face, face.Y),
-            Paint.Vertical(IconStyle.White, IconStyle.Hex(0xEEF1F5), centre.Y - half.Y, centre.Y + half.Y));
+            Paint.Vertical(IconStyle.White, IconStyle.Hex(0xF0F0F0), centre.Y - half.Y, centre.Y + half.Y));
     }
 
     /// <summary>
@@ -55,15 +55,15 @@ internal static class FramePainter
         Vector2[] rightFold = Mirror(leftFold);
         float Whole(Vector2 p) => Sdf.Union(Sdf.Polygon(p, band), Sdf.Union(Sdf.Polygon(p, leftTail), Sdf.Polygon(p, rightTail)));
         c.Shadow(Whole, 0.012f, 0.02f, 0.3f);
-        var tailPaint = Paint.Vertical(IconStyle.Hex(0xD5DAE3), IconStyle.Hex(0xBFC6D2), h * 0.4f, h * 0.85f);
+        var tailPaint = Paint.Vertical(IconStyle.Hex(0xDADADA), IconStyle.Hex(0xC4C4C4), h * 0.4f, h * 0.85f);
         c.Fill(p => Sdf.Polygon(p, leftTail) - 0.004f, tailPaint);
         c.Fill(p => Sdf.Polygon(p, rightTail) - 0.004f, tailPaint);
-        c.Fill(p => Sdf.Polygon(p, leftFold), IconStyle.Hex(0x8C96A6));
-        c.Fill(p => Sdf.Polygon(p, rightFold), IconStyle.Hex(0x8C96A6));
+        c.Fill(p => Sdf.Polygon(p, leftFold), IconStyle.Hex(0x949494));
+        c.Fill(p => Sdf.Polygon(p, rightFold), IconStyle.Hex(0x949494));
         c.Fill(p => Sdf.Polygon(p, band) - 0.004f, Paint.Vertical(IconStyle.White, IconStyle.WhiteShade, h * 0.2f, h * 0.66f));
         var stitchTop = ArchedLine(0.19f, 0.81f, h * 0.29f, h * 0.08f);
         var stitchBottom = ArchedLine(0.19f, 0.81f, h * 0.57f, h * 0.08f);
-        c.Fill(p => Sdf.Union(Sdf.Polyline(p, stitchTop, 0.004f), Sdf.Polyline(p, stitchBottom, 0.004f)), IconStyle.Hex(0xC9D0DB));
+        c.Fill(p => Sdf.Union(Sdf.Polyline(p, stitchTop, 0.004f), Sdf.Polyline(p, stitchBottom, 0.004f)), IconStyle.Hex(0xCCCCCC));
     }
 
     /// <summary>Full colour: a green rounded button with a darker lip and a white play triangle.</summary>

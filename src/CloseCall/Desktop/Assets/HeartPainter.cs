@@ -6,7 +6,7 @@ namespace CloseCall.Desktop.Assets;
 /// <summary>The life hearts: a glossy red full one and a white outline for a lost life.</summary>
 internal static class HeartPainter
 {
-    private static readonly Vector2[] Outline = Sdf.HeartPoints(new Vector2(0.5f, 0.52f), 0.84f, 96);
+    private static readonly Vector2[] Outline = Sdf.HeartPoints(new Vector2(0.5f, 0.52f), 0.84f, 72);
 
     /// <summary>Full colour: red with a darker rim, a soft inner shine and a glint at the top left.</summary>
     public static void Heart(Canvas c)

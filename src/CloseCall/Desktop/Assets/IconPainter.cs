@@ -13,7 +13,7 @@ internal static class IconPainter
     public static void Retry(Canvas c)
     {
         const float Radius = 0.27f;
-        const float Half = 0.055f;
+        const float Half = 0.05f;
         // A clockwise arrow: the arc leaves a gap at the top right, where the head sits.
         var start = -MathF.PI / 2f + 0.15f;
         var sweep = (2f * MathF.PI) - 1.25f;
@@ -24,9 +24,9 @@ internal static class IconPainter
         var baseCentre = tip - (along * 0.04f);
         Vector2[] head =
         [
-            tip + (along * 0.14f),
-            baseCentre + (outward * 0.125f),
-            baseCentre - (outward * 0.125f),
+            tip + (along * 0.15f),
+            baseCentre + (outward * 0.135f),
+            baseCentre - (outward * 0.135f),
         ];
         IconStyle.WhiteIcon(c, p => Sdf.Union(
             Sdf.Arc(p, Centre, Radius, Half, start, sweep - 0.1f),

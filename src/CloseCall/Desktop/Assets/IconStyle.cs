@@ -7,7 +7,7 @@ namespace CloseCall.Desktop.Assets;
 internal static class IconStyle
 {
     public static readonly Color White = Hex(0xFFFFFF);
-    public static readonly Color WhiteShade = Hex(0xE4E8EF);
+    public static readonly Color WhiteShade = Hex(0xE6E6E6);
     public static readonly Color Ink = Hex(0x27304A);
     public static readonly Color GreenTop = Hex(0x6BDB5C);
     public static readonly Color GreenBottom = Hex(0x2EA84A);

@@ -10,8 +10,8 @@ namespace CloseCall.Desktop.Assets;
 internal static class LogoPainter
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 SawCentre = new(0.63f, 0.46f);
-    private static readonly Vector2[] SawTeeth = Teeth(SawCentre, 0.215f, 0.17f, 18);
+    private static readonly Vector2 SawCentre = new(0.65f, 0.47f);
+    private static readonly Vector2[] SawTeeth = Teeth(SawCentre, 0.25f, 0.2f, 20);
 
     public static void Logo(Canvas c)
     {
@@ -23,8 +23,8 @@ internal static class LogoPainter
         // Everything inside the badge is clipped to it, so the saw may run off its edge.
         float Inside(Vector2 p, float d) => Sdf.Intersect(d, Badge(p) + 0.035f);
         c.Fill(p => Inside(p, Sdf.Polygon(p, SawTeeth)), Paint.Vertical(IconStyle.SteelTop, IconStyle.SteelBottom, 0.25f, 0.7f));
-        c.Fill(p => Inside(p, Sdf.Ring(p, SawCentre, 0.13f, 0.006f)), IconStyle.SteelBottom);
-        c.Fill(p => Sdf.Circle(p, SawCentre, 0.055f), IconStyle.SteelDark);
+        c.Fill(p => Inside(p, Sdf.Ring(p, SawCentre, 0.15f, 0.007f)), IconStyle.SteelBottom);
+        c.Fill(p => Sdf.Circle(p, SawCentre, 0.065f), IconStyle.SteelDark);
         c.Fill(p => Sdf.Circle(p, SawCentre, 0.02f), IconStyle.SteelTop);
         c.Fill(p => Inside(p, SpinMarks(p)), Color.White, 0.75f);
 
@@ -58,8 +58,8 @@ internal static class LogoPainter
 
     // Two short arcs beside the blade say it is spinning.
     private static float SpinMarks(Vector2 p) => Sdf.Union(
-        Sdf.Arc(p, SawCentre, 0.27f, 0.012f, -1.25f, 0.75f),
-        Sdf.Arc(p, SawCentre, 0.27f, 0.012f, 0.35f, 0.75f));
+        Sdf.Arc(p, SawCentre, 0.305f, 0.012f, -1.3f, 0.7f),
+        Sdf.Arc(p, SawCentre, 0.305f, 0.012f, 0.3f, 0.7f));
 
     // Raked teeth: each climbs slowly to its tip and drops straight back to the root.
     private static Vector2[] Teeth(Vector2 centre, float tip, float root, int count)

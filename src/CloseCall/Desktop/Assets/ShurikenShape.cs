@@ -9,10 +9,11 @@ namespace CloseCall.Desktop.Assets;
 internal static class ShurikenShape
 {
     private const float TipRadius = 0.5f;
-    private const float NotchRadius = 0.16f;
+    private const float NotchRadius = 0.15f;
     private const float EdgeHalf = 0.012f;
     private const float PeakHalf = 0.05f;
     private const int EdgePoints = 4;
+    private const float Hollow = 0.03f;
 
     public static MeshData Create()
     {
@@ -52,20 +53,23 @@ internal static class ShurikenShape
     // Tip, then points along a gently hollowed edge to the notch, then on to the next tip.
     private static Vector2[] Outline()
     {
-        var perTip = 2 * EdgePoints;
-        var points = new Vector2[4 * perTip];
-        for (var tip = 0; tip < 4; tip++)
+        var corners = new Vector2[8];
+        for (var k = 0; k < corners.Length; k++)
         {
-            var tipAngle = tip * MathF.PI / 2f;
-            for (var k = 0; k < perTip; k++)
+            var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
+            corners[k] = new Vector2(cos, sin) * (k % 2 == 0 ? TipRadius : NotchRadius);
+        }
+
+        var points = new Vector2[corners.Length * EdgePoints];
+        for (var k = 0; k < corners.Length; k++)
+        {
+            var from = corners[k];
+            var to = corners[(k + 1) % corners.Length];
+            var inward = -Vector2.Normalize(from + to);
+            for (var i = 0; i < EdgePoints; i++)
             {
-                var f = (float)k / perTip;
-                var angle = tipAngle + (f * MathF.PI / 2f);
-                // Radius falls from tip to notch and rises again; the power curve hollows the edge.
-                var toNotch = 1f - MathF.Abs((2f * f) - 1f);
-                var radius = TipRadius + ((NotchRadius - TipRadius) * MathF.Pow(toNotch, 0.75f));
-                var (sin, cos) = MathF.SinCos(angle);
-                points[(tip * perTip) + k] = new Vector2(cos, sin) * radius;
+                var s = (float)i / EdgePoints;
+                points[(k * EdgePoints) + i] = Vector2.Lerp(from, to, s) + (inward * (Hollow * MathF.Sin(MathF.PI * s)));
             }
         }
 

@@ -38,7 +38,7 @@ internal static class UiSounds
         }
     }
 
-    /// <summary>Two bell-like notes a fourth apart (B5 then E6), the second ringing on.</summary>
+    /// <summary>Two bell-like notes a fifth apart (A5 then E6), the second ringing on.</summary>
     public static void Coin(float[] output, int sampleRate)
     {
         var length = (float)output.Length / sampleRate;
@@ -47,7 +47,7 @@ internal static class UiSounds
         {
             var t = (float)i / sampleRate;
             var first = t < secondAt
-                ? Bell(t, 987.77f, length * 0.25f) * Release(t, secondAt)
+                ? Bell(t, 880f, length * 0.25f) * Release(t, secondAt)
                 : 0f;
             var second = Bell(t - secondAt, 1318.51f, length * 0.32f);
             output[i] = (0.8f * first) + second;
