@@ -6,7 +6,8 @@ namespace CloseCall.Desktop.Assets;
 /// </summary>
 /// <remarks>
 /// Coordinates are the game's: x right, y up, z forward, left-handed. Normals are unit length
-/// and point out of the surface.
+/// and point out of the surface. Texture v runs down the picture, so v = 0 is its top row, as in
+/// <see cref="PictureData"/>.
 /// <para>
 /// Winding: each triangle (a, b, c) runs counter-clockwise when looked at from outside in that
 /// left-handed world. Put another way, the plain cross product (b − a) × (c − a) of the stored

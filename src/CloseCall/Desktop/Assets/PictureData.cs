@@ -27,5 +27,13 @@ public sealed class PictureData
 
     public byte[] Rgba { get; }
 
-    public byte AlphaAt(int x, int y) => Rgba[(((y * Width) + x) * 4) + 3];
+    public byte AlphaAt(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(x < 0 || x >= Width ? nameof(x) : nameof(y), $"({x}, {y}) is outside the {Width}×{Height} picture.");
+        }
+
+        return Rgba[(((y * Width) + x) * 4) + 3];
+    }
 }

@@ -27,7 +27,7 @@ public static class SoundSynth
 
     public static bool IsKnown(string recipe) => Find(recipe) is not null;
 
-    /// <summary>True for recipes made to repeat without a seam.</summary>
+    /// <summary>True for recipes made to repeat without a seam; throws for an unknown recipe.</summary>
     public static bool IsLoop(string recipe) => Require(recipe).IsLoop;
 
     /// <summary>

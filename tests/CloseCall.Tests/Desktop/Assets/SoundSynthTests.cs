@@ -4,6 +4,8 @@ namespace CloseCall.Tests.Desktop.Assets;
 
 public class SoundSynthTests
 {
+    public static TheoryData<string> Recipes => new(SoundSynth.KnownRecipes);
+
     public static TheoryData<string, float> TypicalLengths => new()
     {
         { "click", 0.08f },
@@ -98,6 +100,20 @@ public class SoundSynthTests
 
     [Fact]
     public void Zero_length_gives_no_samples() => Assert.Empty(SoundSynth.Render("hit", 0f));
+
+    // Far shorter than any note: loops wrap every event many times round a tiny buffer.
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void Very_short_requests_still_render_in_range(string recipe)
+    {
+        foreach (var length in (float[])[1f / 44100f, 0.003f])
+        {
+            var samples = SoundSynth.Render(recipe, length);
+
+            Assert.Equal(SoundSynth.SampleCount(length, 44100), samples.Length);
+            Assert.All(samples, s => Assert.InRange(s, -0.9f, 0.9f));
+        }
+    }
 
     [Theory]
     [InlineData("Coin")]
