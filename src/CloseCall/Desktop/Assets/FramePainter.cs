@@ -15,7 +15,7 @@ internal static class FramePainter
     /// White rounded panel on a soft shadow, for nine-slice scaling: keep the outer
     /// <see cref="PanelSliceFraction"/> of the side at every edge unstretched.
     /// </summary>
-    public static void Panel(Canvas c)
+    public static void Panel(PictureCanvas c)
     {
         var half = new Vector2(0.5f - PanelMargin);
         float Shape(Vector2 p) => Sdf.RoundedRect(p, new Vector2(0.5f, 0.5f - 0.01f), half, PanelRadius);
@@ -27,7 +27,7 @@ internal static class FramePainter
     /// White pill, twice as wide as high, with a darker lip along the bottom so it looks pressable.
     /// Stretch it only sideways, keeping a quarter of the width unstretched at each end.
     /// </summary>
-    public static void Button(Canvas c)
+    public static void Button(PictureCanvas c)
     {
         var h = c.Bottom;
         var centre = new Vector2(0.5f, h * 0.47f);
@@ -45,7 +45,7 @@ internal static class FramePainter
     /// A ribbon for "level completed", twice as wide as high: a slightly arched band with notched
     /// tails folded behind it. Drawn in white and greys so a tint colours it and keeps the folds.
     /// </summary>
-    public static void Banner(Canvas c)
+    public static void Banner(PictureCanvas c)
     {
         var h = c.Bottom;
         var band = ArchedBand(0.15f, 0.85f, h * 0.22f, h * 0.64f, h * 0.08f);
@@ -67,7 +67,7 @@ internal static class FramePainter
     }
 
     /// <summary>Full colour: a green rounded button with a darker lip and a white play triangle.</summary>
-    public static void Play(Canvas c)
+    public static void Play(PictureCanvas c)
     {
         var centre = new Vector2(0.5f, 0.48f);
         var half = new Vector2(0.42f, 0.4f);

@@ -10,7 +10,7 @@ internal static class HandPainter
 {
     private const float OutlineWidth = 0.026f;
 
-    public static void Finger(Canvas c)
+    public static void Finger(PictureCanvas c)
     {
         c.Shadow(p => Hand(p) - OutlineWidth, IconStyle.ShadowDrop, IconStyle.ShadowBlur, IconStyle.ShadowOpacity);
         c.Fill(p => Hand(p) - OutlineWidth, IconStyle.Ink);

@@ -9,7 +9,7 @@ internal static class HeartPainter
     private static readonly Vector2[] Outline = Sdf.HeartPoints(new Vector2(0.5f, 0.52f), 0.84f, 72);
 
     /// <summary>Full colour: red with a darker rim, a soft inner shine and a glint at the top left.</summary>
-    public static void Heart(Canvas c)
+    public static void Heart(PictureCanvas c)
     {
         float Shape(Vector2 p) => Sdf.Polygon(p, Outline);
         c.Shadow(Shape, IconStyle.ShadowDrop, IconStyle.ShadowBlur, IconStyle.ShadowOpacity);
@@ -21,7 +21,7 @@ internal static class HeartPainter
     }
 
     /// <summary>White outline only (tinted by the interface), with a faint fill so it still reads on busy backgrounds.</summary>
-    public static void HeartOutline(Canvas c)
+    public static void HeartOutline(PictureCanvas c)
     {
         float Shape(Vector2 p) => Sdf.Polygon(p, Outline);
         c.Fill(p => Shape(p) + 0.05f, Color.White, 0.18f);

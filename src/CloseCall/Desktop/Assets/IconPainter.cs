@@ -10,7 +10,7 @@ internal static class IconPainter
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Retry(Canvas c)
+    public static void Retry(PictureCanvas c)
     {
         const float Radius = 0.27f;
         const float Half = 0.05f;
@@ -33,29 +33,29 @@ internal static class IconPainter
             Sdf.Polygon(p, head) - 0.015f));
     }
 
-    public static void SoundOn(Canvas c) => IconStyle.WhiteIcon(c, p => Sdf.Union(
+    public static void SoundOn(PictureCanvas c) => IconStyle.WhiteIcon(c, p => Sdf.Union(
         Speaker(p),
         Sdf.Union(
             Sdf.Arc(p, new Vector2(0.44f, 0.5f), 0.15f, 0.032f, -0.85f, 1.7f),
             Sdf.Arc(p, new Vector2(0.44f, 0.5f), 0.27f, 0.032f, -0.9f, 1.8f))));
 
-    public static void SoundOff(Canvas c) => IconStyle.WhiteIcon(c, p => Sdf.Union(
+    public static void SoundOff(PictureCanvas c) => IconStyle.WhiteIcon(c, p => Sdf.Union(
         Speaker(p),
         Sdf.Union(
             Sdf.Segment(p, new Vector2(0.6f, 0.4f), new Vector2(0.8f, 0.6f), 0.035f),
             Sdf.Segment(p, new Vector2(0.6f, 0.6f), new Vector2(0.8f, 0.4f), 0.035f))));
 
-    public static void Close(Canvas c) => IconStyle.WhiteIcon(c, p => Sdf.Union(
+    public static void Close(PictureCanvas c) => IconStyle.WhiteIcon(c, p => Sdf.Union(
         Sdf.Segment(p, new Vector2(0.28f, 0.28f), new Vector2(0.72f, 0.72f), 0.07f),
         Sdf.Segment(p, new Vector2(0.28f, 0.72f), new Vector2(0.72f, 0.28f), 0.07f)));
 
-    public static void Check(Canvas c)
+    public static void Check(PictureCanvas c)
     {
         Vector2[] stroke = [new(0.22f, 0.52f), new(0.41f, 0.71f), new(0.78f, 0.31f)];
         IconStyle.WhiteIcon(c, p => Sdf.Polyline(p, stroke, 0.07f));
     }
 
-    public static void Next(Canvas c)
+    public static void Next(PictureCanvas c)
     {
         Vector2[] chevron = [new(0.5f, 0.27f), new(0.74f, 0.5f), new(0.5f, 0.73f)];
         IconStyle.WhiteIcon(c, p => Sdf.Union(
@@ -64,14 +64,14 @@ internal static class IconPainter
     }
 
     /// <summary>An "i" cut out of a disc.</summary>
-    public static void Credits(Canvas c) => IconStyle.WhiteIcon(c, p => Sdf.Subtract(
+    public static void Credits(PictureCanvas c) => IconStyle.WhiteIcon(c, p => Sdf.Subtract(
         Sdf.Circle(p, Centre, 0.41f),
         Sdf.Union(
             Sdf.Circle(p, new Vector2(0.5f, 0.3f), 0.058f),
             Sdf.RoundedRect(p, new Vector2(0.5f, 0.6f), new Vector2(0.048f, 0.16f), 0.045f))));
 
     /// <summary>A trophy with a star cut into the cup.</summary>
-    public static void Leaderboard(Canvas c)
+    public static void Leaderboard(PictureCanvas c)
     {
         var star = Sdf.StarPoints(new Vector2(0.5f, 0.315f), 0.1f, 0.045f, 5);
         IconStyle.WhiteIcon(c, p =>
@@ -89,7 +89,7 @@ internal static class IconPainter
     }
 
     /// <summary>A screen with a play triangle cut out, on a small stand: "watch a video".</summary>
-    public static void Video(Canvas c)
+    public static void Video(PictureCanvas c)
     {
         Vector2[] play = [new(0.43f, 0.34f), new(0.63f, 0.46f), new(0.43f, 0.58f)];
         IconStyle.WhiteIcon(c, p =>
@@ -102,9 +102,9 @@ internal static class IconPainter
         });
     }
 
-    public static void Circle(Canvas c) => IconStyle.WhiteIcon(c, p => Sdf.Circle(p, Centre, 0.44f));
+    public static void Circle(PictureCanvas c) => IconStyle.WhiteIcon(c, p => Sdf.Circle(p, Centre, 0.44f));
 
-    public static void Star(Canvas c)
+    public static void Star(PictureCanvas c)
     {
         var star = Sdf.StarPoints(new Vector2(0.5f, 0.53f), 0.42f, 0.19f, 5);
         IconStyle.WhiteIcon(c, p => Sdf.Polygon(p, star) - 0.025f);

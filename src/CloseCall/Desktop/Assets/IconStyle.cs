@@ -30,7 +30,7 @@ internal static class IconStyle
     /// A white icon over its own shadow. The shading stays near-white so a tint multiplied over
     /// it keeps its hue.
     /// </summary>
-    public static void WhiteIcon(Canvas canvas, Func<Vector2, float> shape)
+    public static void WhiteIcon(PictureCanvas canvas, Func<Vector2, float> shape)
     {
         canvas.Shadow(shape, ShadowDrop, ShadowBlur, ShadowOpacity);
         canvas.Fill(shape, Paint.Vertical(White, WhiteShade, 0.1f, canvas.Bottom - 0.1f));

@@ -13,7 +13,7 @@ internal static class LogoPainter
     private static readonly Vector2 SawCentre = new(0.65f, 0.47f);
     private static readonly Vector2[] SawTeeth = Teeth(SawCentre, 0.25f, 0.2f, 20);
 
-    public static void Logo(Canvas c)
+    public static void Logo(PictureCanvas c)
     {
         float Badge(Vector2 p) => Sdf.Circle(p, Centre, 0.46f);
         c.Shadow(Badge, IconStyle.ShadowDrop, IconStyle.ShadowBlur, 0.35f);

@@ -17,7 +17,7 @@ public static class PictureFactory
     public const int MinSize = 16;
     public const int MaxSize = 4096;
 
-    private static readonly (string Name, Action<Canvas> Paint, bool Wide)[] Named =
+    private static readonly (string Name, Action<PictureCanvas> Paint, bool Wide)[] Named =
     [
         ("play", FramePainter.Play, false),
         ("retry", IconPainter.Retry, false),
@@ -54,7 +54,7 @@ public static class PictureFactory
         {
             if (string.Equals(known, name, StringComparison.Ordinal))
             {
-                var canvas = new Canvas(size, wide ? size / 2 : size);
+                var canvas = new PictureCanvas(size, wide ? size / 2 : size);
                 paint(canvas);
                 return canvas.ToPicture();
             }

@@ -4,12 +4,12 @@ using CloseCall.Runtime;
 
 namespace CloseCall.Tests.Desktop.Assets;
 
-public class CanvasTests
+public class PictureCanvasTests
 {
     [Fact]
     public void Output_alpha_is_straight_not_premultiplied()
     {
-        var canvas = new Canvas(8, 8);
+        var canvas = new PictureCanvas(8, 8);
         canvas.Fill(_ => -1f, new Color(1f, 0.5f, 0f), 0.5f);
 
         var rgba = canvas.ToPicture().Rgba;
@@ -20,7 +20,7 @@ public class CanvasTests
     [Fact]
     public void Clear_pixels_take_the_colour_of_the_nearest_shape()
     {
-        var canvas = new Canvas(32, 32);
+        var canvas = new PictureCanvas(32, 32);
         canvas.Fill(p => Sdf.Circle(p, new Vector2(0.5f, 0.5f), 0.2f), new Color(0.2f, 0.4f, 1f));
 
         var picture = canvas.ToPicture();
@@ -40,7 +40,7 @@ public class CanvasTests
     [Fact]
     public void Edges_are_anti_aliased_over_about_one_pixel()
     {
-        var canvas = new Canvas(100, 100);
+        var canvas = new PictureCanvas(100, 100);
         // The boundary runs through the middle of column 50.
         canvas.Fill(p => p.X - 0.505f, Color.White);
 

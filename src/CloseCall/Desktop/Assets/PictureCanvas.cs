@@ -8,12 +8,12 @@ namespace CloseCall.Desktop.Assets;
 /// relative to the width (x from 0 to 1, y from 0 to Height/Width, y down), so a painter draws
 /// the same picture at any size. Edges blend over about one pixel.
 /// </summary>
-internal sealed class Canvas
+internal sealed class PictureCanvas
 {
     private const int BleedPasses = 24;
     private readonly float[] premultiplied;
 
-    public Canvas(int width, int height)
+    public PictureCanvas(int width, int height)
     {
         Width = width;
         Height = height;
