@@ -271,8 +271,10 @@ public sealed class FlowScene
         manager.scoreManagerTotal.totalScoreGameplayObject = ui.Panel(null, "TotalScoreGameplay");
         manager.scoreManagerTotal.totalScoreAnimatorGameplay = manager.scoreManagerTotal.totalScoreGameplayObject.AddPart(new AnimationController { Enabled = false });
 
+        // The session hearts panel and the continues display are apart: a game over hides the one and
+        // the gameplay view shows the other again in the same frame.
+        manager.heartPanel = ui.Panel(null, "SessionHearts");
         var hearts = ui.Panel(null, "Hearts");
-        manager.heartPanel = hearts;
         manager.continueManager.heartPanel = ui.Panel(hearts, "HeartPanel");
         manager.continueManager.heartContinue = ui.Panel(hearts, "HeartIcon");
         manager.heartAnimatorController = manager.continueManager.heartContinue.AddPart(new AnimationController { Enabled = false });
