@@ -7,7 +7,7 @@ namespace CloseCall.Tests.Flow;
 
 /// <summary>
 /// Plays a line of player and app actions on a <see cref="FlowScene"/>: "play", "run", "hit",
-/// "reward", "decline", "retry", "finish", "next", "background", "foreground", "relaunch", "startover", "keeplevel".
+/// "reward", "decline", "retry", "finish", "advance", "next", "background", "foreground", "relaunch", "startover", "keeplevel".
 /// </summary>
 internal static class FlowDriver
 {
@@ -68,6 +68,9 @@ internal static class FlowDriver
                 break;
             case "finish":
                 scene.RunToFinishScreen();
+                break;
+            case "advance":
+                scene.Tap();
                 break;
             case "next":
                 scene.Tap();

@@ -37,6 +37,8 @@ public sealed class StoredKeysTests
         "exit=exit continue=0 hearts=3")]
     [InlineData("coming back gives the stored hearts back", "", "play run hit background foreground",
         "exit=- continue=2 hearts=2")]
+    [InlineData("coming back during the fade keeps the bonus continue", "level=2 score=10 homescreen=homescreen", "run finish advance background foreground",
+        "exit=- level=3 continue=4")]
     [InlineData("a relaunch after the background on level 1 starts afresh", "bannerview=bannerview", "play run background relaunch",
         "exit=- level=- score=- homescreen=- continue=- save=- bannerview=- hearts=3")]
     [InlineData("a relaunch after the background further on keeps level and score", "level=4 score=30 continue=2 homescreen=homescreen bannerview=bannerview",

@@ -40,7 +40,7 @@ public sealed class FlowScene
 
     public TestWorld Test { get; }
 
-    public World World => Test.World;
+    public World World => world ?? Test.World;
 
     public IProgressStore Store => Test.Store;
 
@@ -121,6 +121,7 @@ public sealed class FlowScene
 
     private void Build(World world)
     {
+        this.world = world;
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddPart<Manager>();
         var levelObject = new SceneObject("LevelGenerator");
@@ -168,6 +169,7 @@ public sealed class FlowScene
     }
 
     private SceneObject? interfaceRoot;
+    private World? world;
 
     private static SceneObject Point(string name, Vec3 position)
     {
