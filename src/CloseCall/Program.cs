@@ -1,6 +1,23 @@
+using CloseCall.Cli;
+using CloseCall.Hosting;
+
 namespace CloseCall;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
+
+    private static int RunGame(CommandLineOptions options)
+    {
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options);
+        }
+        catch (HostError e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e.ExitCode;
+        }
+    }
 }

@@ -1,0 +1,238 @@
+using Microsoft.Data.Sqlite;
+
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// progress.db as the store's backing file: remembers which keys are not saved yet and writes them in one
+/// transaction. A failed write keeps them for the next try and is logged once until writing works again.
+/// </summary>
+internal sealed class ProgressFile : IDisposable
+{
+    private readonly string _path;
+    private readonly Action<string> _log;
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+    private bool _rewriteAll;
+    private bool _failing;
+
+    private ProgressFile(string path, Action<string> log, SqliteConnection connection)
+    {
+        _path = path;
+        _log = log;
+        Attach(connection);
+    }
+
+    /// <summary>True when some key differs from what the file holds.</summary>
+    public bool HasUnsaved => _unsaved.Count > 0 || _rewriteAll;
+
+    /// <summary>
+    /// Opens progress.db in <paramref name="dataDir"/> and reads it into <paramref name="values"/>. A damaged
+    /// file is moved aside and a new one started; when no file can be used at all, returns null and the run
+    /// keeps its progress in memory only. Every such case is logged in plain words.
+    /// </summary>
+    public static ProgressFile? Open(string dataDir, Action<string> log, Dictionary<string, StoreValue> values)
+    {
+        var path = Path.GetFullPath(Path.Combine(dataDir, "progress.db"));
+        string reason;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return new ProgressFile(path, log, Load(path, values));
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            reason = e.Message;
+        }
+        catch (Exception e) when (IsInUse(e))
+        {
+            values.Clear();
+            log($"Saved progress in {path} is in use by another program, probably another copy of the game; " +
+                "this run starts with empty progress and will not save it. Close the other copy and start again.");
+            return null;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            values.Clear();
+            log(CannotOpen(path, e));
+            return null;
+        }
+
+        values.Clear();
+        string movedTo;
+        try
+        {
+            movedTo = CorruptFile.MoveAside(path);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            log($"Saved progress in {path} could not be read ({reason}) and could not be moved aside ({e.Message}); " +
+                "this run starts with empty progress and will not save it. Move or delete that file to start afresh.");
+            return null;
+        }
+
+        log($"Saved progress could not be read and was moved aside to {movedTo}; starting with empty progress. ({reason})");
+        try
+        {
+            return new ProgressFile(path, log, Load(path, values));
+        }
+        catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
+        {
+            log(CannotOpen(path, e));
+            return null;
+        }
+    }
+
+    public void MarkUnsaved(string key) => _unsaved.Add(key);
+
+    /// <summary>Writes every unsaved key as <paramref name="values"/> holds it now, or deletes it when missing.</summary>
+    public void Commit(Dictionary<string, StoreValue> values)
+    {
+        try
+        {
+            // On Unix a removed file stays writable through the open handle and everything written to it
+            // is lost, so a vanished file is recreated and written whole.
+            if (_connection is not null && !File.Exists(_path))
+            {
+                Detach();
+                _rewriteAll = true;
+            }
+
+            if (_connection is null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                var connection = ProgressDatabase.Connect(_path);
+                try
+                {
+                    ProgressDatabase.Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+                }
+                catch
+                {
+                    connection.Dispose();
+                    throw;
+                }
+
+                Attach(connection);
+            }
+
+            Write(values);
+            _unsaved.Clear();
+            _rewriteAll = false;
+            if (_failing)
+            {
+                _failing = false;
+                _log($"ProgressStore.EndFrame: saving progress to {_path} works again; nothing was lost.");
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
+        {
+            if (!_failing)
+            {
+                _failing = true;
+                _log($"ProgressStore.EndFrame: could not save progress to {_path} ({e.Message}); " +
+                    "the changes stay in memory and saving is tried again every frame.");
+            }
+        }
+    }
+
+    public void Dispose() => Detach();
+
+    private static SqliteConnection Load(string path, Dictionary<string, StoreValue> values)
+    {
+        ProgressDatabase.CheckHeader(path);
+        var connection = ProgressDatabase.Connect(path);
+        try
+        {
+            ProgressDatabase.Load(connection, values);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private void Write(Dictionary<string, StoreValue> values)
+    {
+        using var transaction = _connection!.BeginTransaction(deferred: false);
+        _upsert!.Transaction = transaction;
+        _delete!.Transaction = transaction;
+        if (_rewriteAll)
+        {
+            using var clear = _connection.CreateCommand();
+            clear.Transaction = transaction;
+            clear.CommandText = ProgressDatabase.DeleteAll;
+            clear.ExecuteNonQuery();
+            foreach (var (key, value) in values)
+            {
+                Upsert(key, value);
+            }
+        }
+        else
+        {
+            foreach (var key in _unsaved)
+            {
+                if (values.TryGetValue(key, out var value))
+                {
+                    Upsert(key, value);
+                }
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    private void Upsert(string key, StoreValue value)
+    {
+        _upsert!.Parameters[0].Value = key;
+        _upsert.Parameters[1].Value = (long)value.Kind;
+        _upsert.Parameters[2].Value = value.Kind == StoreValueKind.String ? value.AsString : (long)value.Bits;
+        _upsert.ExecuteNonQuery();
+    }
+
+    private void Attach(SqliteConnection connection)
+    {
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = ProgressDatabase.Upsert;
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsert.Parameters.Add(new SqliteParameter("$value", DBNull.Value));
+        _delete = connection.CreateCommand();
+        _delete.CommandText = ProgressDatabase.Delete;
+        _delete.Parameters.Add("$key", SqliteType.Text);
+    }
+
+    private void Detach()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _connection?.Dispose();
+        _upsert = null;
+        _delete = null;
+        _connection = null;
+    }
+
+    private static string CannotOpen(string path, Exception e) =>
+        $"Saved progress in {path} could not be opened ({e.Message}); this run starts with empty progress and " +
+        "will not save it. Check that the folder can be written, or start the game with --data-dir FOLDER.";
+
+    private static bool IsUnreadable(Exception e) =>
+        e is InvalidDataException ||
+        e is SqliteException { SqliteErrorCode: var code } &&
+        (code & 0xFF) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT;
+
+    private static bool IsInUse(Exception e) =>
+        e is SqliteException { SqliteErrorCode: var code } &&
+        (code & 0xFF) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
+
+    private static bool IsIoFailure(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+}

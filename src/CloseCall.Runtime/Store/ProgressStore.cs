@@ -1,0 +1,145 @@
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// The game's saved progress, held in memory and tracked per frame. <see cref="EndFrame"/> hands the frame's
+/// changes to progress.db, when the store has one, in a single transaction, so a killed process loses at most
+/// the frame it was in. Used from the main thread only.
+/// </summary>
+public sealed class ProgressStore : IProgressStore, IDisposable
+{
+    private readonly Dictionary<string, StoreValue> _values;
+    private readonly StoreChanges _changes = new();
+    private ProgressFile? _file;
+    private bool _disposed;
+
+    private ProgressStore(Dictionary<string, StoreValue> values, ProgressFile? file)
+    {
+        _values = values;
+        _file = file;
+    }
+
+    /// <summary>The keys changed since the last <see cref="EndFrame"/>, for the trace.</summary>
+    public StoreChanges ChangesThisFrame => _changes;
+
+    /// <summary>Every key and its value, sorted by key (ordinal). Builds a new list: not for per-frame use.</summary>
+    public IEnumerable<KeyValuePair<string, StoreValue>> All
+    {
+        get
+        {
+            var all = new List<KeyValuePair<string, StoreValue>>(_values);
+            all.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return all;
+        }
+    }
+
+    /// <summary>A store with no file behind it: nothing outlives the object.</summary>
+    public static ProgressStore InMemory() => new(new Dictionary<string, StoreValue>(StringComparer.Ordinal), null);
+
+    /// <summary>
+    /// Opens (or creates) progress.db in <paramref name="dataDir"/> and loads every key. Never throws for a bad
+    /// or unusable file: it is moved aside or left alone, the reason goes to <paramref name="log"/>, and the
+    /// store starts empty.
+    /// </summary>
+    public static ProgressStore Open(string dataDir, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        var file = ProgressFile.Open(dataDir, log, values);
+        return new ProgressStore(values, file);
+    }
+
+    public int GetInt(string key) =>
+        _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Int ? value.AsInt : 0;
+
+    public float GetFloat(string key) =>
+        _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Float ? value.AsFloat : 0f;
+
+    public string GetString(string key) =>
+        _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.String ? value.AsString : "";
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
+
+    public void SetString(string key, string value) => Set(key, StoreValue.FromString(value));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key, out var old))
+        {
+            _changes.Record(key, old, null);
+        }
+    }
+
+    /// <summary>
+    /// Ends the frame: saves what changed (or what an earlier failed save left over) and clears
+    /// <see cref="ChangesThisFrame"/>. A failed save is logged, never thrown.
+    /// </summary>
+    public void EndFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Save();
+        _changes.Clear();
+    }
+
+    /// <summary>Saves changes not yet handed over by <see cref="EndFrame"/>, then closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Save();
+        _disposed = true;
+        _file?.Dispose();
+        _file = null;
+    }
+
+    private void Set(string key, StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        StoreValue? before = null;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old.Equals(value))
+            {
+                return;
+            }
+
+            before = old;
+        }
+        else
+        {
+            StoreText.ThrowIfMalformed(key, nameof(key));
+        }
+
+        if (value.Kind == StoreValueKind.String)
+        {
+            StoreText.ThrowIfMalformed(value.AsString, nameof(value));
+        }
+
+        _values[key] = value;
+        _changes.Record(key, before, value);
+    }
+
+    private void Save()
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        foreach (var change in _changes)
+        {
+            _file.MarkUnsaved(change.Key);
+        }
+
+        if (_file.HasUnsaved)
+        {
+            _file.Commit(_values);
+        }
+    }
+}

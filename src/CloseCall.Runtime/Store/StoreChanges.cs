@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// The net changes of one frame: key to new value, or null when the key was deleted, in the order the keys
+/// first changed. A key whose value ends the frame where it started is not listed. Enumerating this type
+/// directly (not through the interface) does not allocate.
+/// </summary>
+public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
+{
+    private readonly List<Entry> _entries = [];
+    private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
+    private int _count;
+
+    public int Count => _count;
+
+    public StoreValue? this[string key] => TryGetValue(key, out var value) ? value : throw new KeyNotFoundException(key);
+
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            foreach (var change in this)
+            {
+                yield return change.Key;
+            }
+        }
+    }
+
+    public IEnumerable<StoreValue?> Values
+    {
+        get
+        {
+            foreach (var change in this)
+            {
+                yield return change.Value;
+            }
+        }
+    }
+
+    public bool ContainsKey(string key) => TryGetValue(key, out _);
+
+    public bool TryGetValue(string key, [MaybeNullWhen(false)] out StoreValue? value)
+    {
+        if (_index.TryGetValue(key, out var at) && _entries[at].Changed)
+        {
+            value = _entries[at].Current;
+            return true;
+        }
+
+        value = null;
+        return false;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<KeyValuePair<string, StoreValue?>> IEnumerable<KeyValuePair<string, StoreValue?>>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Notes that the key went from <paramref name="before"/> to <paramref name="after"/> (null: missing).</summary>
+    internal void Record(string key, StoreValue? before, StoreValue? after)
+    {
+        if (_index.TryGetValue(key, out var at))
+        {
+            var entry = _entries[at];
+            var changed = !Same(entry.Original, after);
+            _count += (changed ? 1 : 0) - (entry.Changed ? 1 : 0);
+            _entries[at] = entry with { Current = after, Changed = changed };
+        }
+        else if (!Same(before, after))
+        {
+            _index.Add(key, _entries.Count);
+            _entries.Add(new Entry(key, before, after, Changed: true));
+            _count++;
+        }
+    }
+
+    internal void Clear()
+    {
+        _entries.Clear();
+        _index.Clear();
+        _count = 0;
+    }
+
+    private static bool Same(StoreValue? a, StoreValue? b) =>
+        a.HasValue ? b.HasValue && a.GetValueOrDefault().Equals(b.GetValueOrDefault()) : !b.HasValue;
+
+    /// <summary>
+    /// A key's value at the start of the frame and now. A key that changed back keeps its place, so that
+    /// changing it again later in the frame still lists it in first-change order.
+    /// </summary>
+    private readonly record struct Entry(string Key, StoreValue? Original, StoreValue? Current, bool Changed);
+
+    public struct Enumerator : IEnumerator<KeyValuePair<string, StoreValue?>>
+    {
+        private readonly List<Entry> _entries;
+        private int _at;
+
+        internal Enumerator(StoreChanges changes)
+        {
+            _entries = changes._entries;
+            _at = -1;
+        }
+
+        public readonly KeyValuePair<string, StoreValue?> Current => new(_entries[_at].Key, _entries[_at].Current);
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (++_at < _entries.Count)
+            {
+                if (_entries[_at].Changed)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void Reset() => _at = -1;
+
+        public readonly void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using CloseCall.Cli;
+using CloseCall.Game;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Content;
+
+namespace CloseCall.Hosting;
+
+/// <summary>
+/// One run of the game as both hosts drive it: the store, the content scene, the world and its
+/// frame loop, with scripted input, recording and the trace from the command line.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FrameInput input = new();
+    private readonly ScriptedInput scripted;
+    private readonly InputRecorder? recorder;
+    private readonly string? recordPath;
+    private readonly TraceWriter? trace;
+    private readonly StreamWriter? logFile;
+    private bool disposed;
+
+    private GameSession(CommandLineOptions options, IPlatform platform, TextWriter console)
+    {
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+            logFile = new StreamWriter(Path.Combine(DataDirectory, "close-call.log"), append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostError($"The data folder {DataDirectory} cannot be used ({e.Message}). Choose another with --data-dir.", HostError.NoData);
+        }
+
+        void Log(string line)
+        {
+            logFile?.WriteLine(line);
+            if (line.StartsWith("error", StringComparison.Ordinal))
+            {
+                console.WriteLine(line);
+            }
+        }
+
+        Store = ProgressStore.Open(DataDirectory, Log);
+        foreach (var write in options.StoreWrites)
+        {
+            switch (write.Kind)
+            {
+                case Cli.StoreValueKind.Int:
+                    Store.SetInt(write.Key, write.IntValue);
+                    break;
+                case Cli.StoreValueKind.Float:
+                    Store.SetFloat(write.Key, write.FloatValue);
+                    break;
+                default:
+                    Store.SetString(write.Key, write.StringValue);
+                    break;
+            }
+        }
+
+        var scene = LoadContent(ContentRoot());
+        var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
+        scripted = new ScriptedInput(script);
+        Seed = options.Seed ?? Environment.TickCount;
+        World = new World(new WorldServices { Store = Store, Platform = platform, Seed = Seed, LogSink = Log }, scene);
+        Loop = new FrameLoop(World, Store.EndFrame);
+        if (platform is HeadlessPlatform headless)
+        {
+            headless.Events = World.Events;
+        }
+
+        if (options.RecordPath is { } record)
+        {
+            recorder = new InputRecorder();
+            recordPath = record;
+        }
+
+        if (options.TracePath is { } tracePath)
+        {
+            try
+            {
+                trace = new TraceWriter(tracePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new HostError($"The trace file {tracePath} cannot be written ({e.Message}).", HostError.BadInput);
+            }
+        }
+
+        Log($"Close Call started: seed {Seed}, data in {DataDirectory}");
+    }
+
+    public string DataDirectory { get; }
+
+    public int Seed { get; }
+
+    public ProgressStore Store { get; }
+
+    public World World { get; }
+
+    public FrameLoop Loop { get; }
+
+    /// <summary>The index of the next frame to run.</summary>
+    public int FrameIndex { get; private set; }
+
+    /// <summary>The script asked to end the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
+    public InputRecorder? Recorder => recorder;
+
+    public static GameSession Create(CommandLineOptions options, IPlatform platform, TextWriter console) => new(options, platform, console);
+
+    /// <summary>The content folder copied beside the executable at build time.</summary>
+    public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// Runs one frame. The device state is the host's pointer, keys and app events; the script's
+    /// events of this frame are laid over it.
+    /// </summary>
+    public void RunFrame(float unscaledSeconds, FrameInput device)
+    {
+        if (scripted.QuitAt(FrameIndex))
+        {
+            recorder?.Record(ScriptEvent.Signal(FrameIndex, ScriptEventKind.Quit));
+            QuitRequested = true;
+            return;
+        }
+
+        input.ScreenSize = device.ScreenSize;
+        input.PointerDown = device.PointerDown;
+        input.PointerPosition = device.PointerPosition;
+        input.KeyTap = device.KeyTap;
+        foreach (var e in device.AppEvents)
+        {
+            input.AddAppEvent(e);
+        }
+
+        scripted.Apply(FrameIndex, World, input, recorder);
+        Loop.RunFrame(unscaledSeconds, input);
+        trace?.WriteFrame(World, Store, scripted.Ignored);
+        input.ClearFrameEvents();
+        FrameIndex++;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Store.EndFrame();
+        if (trace is not null)
+        {
+            trace.WriteEnd(Store);
+            trace.Dispose();
+        }
+
+        if (recorder is not null && recordPath is not null)
+        {
+            recorder.Save(recordPath);
+        }
+
+        Store.Dispose();
+        logFile?.Dispose();
+    }
+
+    private static ContentScene LoadContent(string root)
+    {
+        if (!Directory.Exists(root))
+        {
+            throw new HostError($"The game's content folder is missing: {root}. Rebuild the game (dotnet build) so that content/ is copied beside it.", HostError.BadContent);
+        }
+
+        var scene = new ContentScene(root, [typeof(Manager).Assembly]);
+        try
+        {
+            scene.Validate();
+        }
+        catch (ContentException e)
+        {
+            throw new HostError(e.Message, HostError.BadContent);
+        }
+
+        return scene;
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException e)
+        {
+            throw new HostError(e.Message, HostError.BadInput);
+        }
+    }
+}

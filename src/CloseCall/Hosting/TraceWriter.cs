@@ -1,0 +1,125 @@
+using System.Text.Json;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
+
+namespace CloseCall.Hosting;
+
+/// <summary>Writes the trace: one JSON object per frame, then an end line with the whole store.</summary>
+public sealed class TraceWriter : IDisposable
+{
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
+
+    private readonly Stream stream;
+    private readonly Utf8JsonWriter json;
+
+    public TraceWriter(string path)
+    {
+        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+        json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
+    }
+
+    public void WriteFrame(World world, ProgressStore store, IReadOnlyList<string> ignored)
+    {
+        json.Reset(stream);
+        json.WriteStartObject();
+        json.WriteNumber("frame", world.Time.FrameCount);
+        json.WriteNumber("time", Round(world.Time.PreciseTime));
+        json.WriteNumber("unscaledTime", Round(world.Time.PreciseUnscaledTime));
+        json.WriteNumber("timeScale", world.Time.TimeScale);
+        json.WriteNumber("scene", world.SceneLoadCount);
+        if (world.GetService<ITraceContributor>() is { } game)
+        {
+            game.WriteFrame(world, json);
+        }
+
+        if (world.MainCamera is { } camera)
+        {
+            WriteVec3(json, "camera", camera.Object.Pose.Position);
+            json.WriteNumber("fov", camera.FieldOfView);
+        }
+
+        json.WriteStartObject("store");
+        foreach (var change in store.ChangesThisFrame)
+        {
+            if (change.Value is { } value)
+            {
+                WriteValue(json, change.Key, value);
+            }
+            else
+            {
+                json.WriteNull(change.Key);
+            }
+        }
+
+        json.WriteEndObject();
+        WriteStrings(json, "log", world.Log.FrameLines);
+        WriteStrings(json, "events", world.Events.FrameEvents);
+        WriteStrings(json, "ignored", ignored);
+        json.WriteEndObject();
+        json.Flush();
+        stream.Write(NewLine);
+    }
+
+    public void WriteEnd(ProgressStore store)
+    {
+        json.Reset(stream);
+        json.WriteStartObject();
+        json.WriteBoolean("end", true);
+        json.WriteStartObject("store");
+        foreach (var (key, value) in store.All)
+        {
+            WriteValue(json, key, value);
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        stream.Write(NewLine);
+        stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        stream.Dispose();
+    }
+
+    public static void WriteVec3(Utf8JsonWriter json, string name, Vec3 v)
+    {
+        json.WriteStartArray(name);
+        json.WriteNumberValue(Round(v.x));
+        json.WriteNumberValue(Round(v.y));
+        json.WriteNumberValue(Round(v.z));
+        json.WriteEndArray();
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, string key, StoreValue value)
+    {
+        switch (value.Kind)
+        {
+            case StoreValueKind.Int:
+                json.WriteNumber(key, value.AsInt);
+                break;
+            case StoreValueKind.Float:
+                json.WriteNumber(key, value.AsFloat);
+                break;
+            default:
+                json.WriteString(key, value.AsString);
+                break;
+        }
+    }
+
+    private static void WriteStrings(Utf8JsonWriter json, string name, IReadOnlyList<string> lines)
+    {
+        json.WriteStartArray(name);
+        foreach (var line in lines)
+        {
+            json.WriteStringValue(line);
+        }
+
+        json.WriteEndArray();
+    }
+
+    // Six decimals keep the trace readable and stable against float noise in the last digits.
+    private static double Round(double v) => Math.Round(v, 6);
+}

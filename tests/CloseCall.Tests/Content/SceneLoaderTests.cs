@@ -1,0 +1,96 @@
+using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
+using CloseCall.Tests.Support;
+
+namespace CloseCall.Tests.Content;
+
+public class SceneLoaderTests
+{
+    private const string Prefab = """
+        {
+          "name": "Slider", "tag": "obstacle",
+          "parts": [ { "type": "Renderer", "mesh": "roundedbox", "sharedMaterial": "red" } ],
+          "children": [ { "name": "Blade", "parts": [ { "type": "BoxVolume", "size": [1, 2, 3] } ] } ]
+        }
+        """;
+
+    private const string Materials = """{ "red": { "color": "#ff0000" } }""";
+
+    private static List<SceneObject> Load(TempContent content)
+    {
+        var scene = new ContentScene(content.Root, [typeof(SceneLoaderTests).Assembly]);
+        return new SceneBuilder(scene.Library).BuildScene(scene.Library.File("scene"));
+    }
+
+    /// <summary>Prefab instances take their overrides, references resolve by path, assets by name.</summary>
+    [Fact]
+    public void Builds_objects_prefab_instances_and_references()
+    {
+        using var content = new TempContent()
+            .With("materials.json", Materials)
+            .With("prefabs/slider.json", Prefab)
+            .With("scene.json", """
+                {
+                  // comments are fine
+                  "objects": [
+                    { "name": "Game", "children": [
+                      { "name": "Holder", "parts": [ { "type": "RefHolder", "target": "/Game/Track/Slider A/Blade", "volume": "/Game/Track/Slider A/Blade", "template": { "template": "prefabs/slider" } } ] },
+                      { "name": "Track", "children": [
+                        { "prefab": "prefabs/slider", "name": "Slider A", "position": [1, 0, 5],
+                          "set": { "Renderer": { "drawOrder": 3 } },
+                          "setIn": { "Blade": { "BoxVolume": { "enabled": false } } } }
+                      ] }
+                    ] }
+                  ]
+                }
+                """);
+
+        var roots = Load(content);
+        var slider = roots[0].FindPath("Track/Slider A")!;
+        Assert.Equal("obstacle", slider.Tag);
+        Assert.Equal(new Vec3(1, 0, 5), slider.Pose.LocalPosition);
+        var renderer = slider.GetPart<Renderer>()!;
+        Assert.Equal(3, renderer.drawOrder);
+        Assert.Equal("roundedbox", renderer.mesh);
+        Assert.Equal(new Color(1, 0, 0, 1), renderer.sharedMaterial!.color);
+        Assert.False(slider.FindChild("Blade")!.GetPart<BoxVolume>()!.Enabled);
+
+        var holder = roots[0].FindPath("Holder")!.GetPart<RefHolder>()!;
+        Assert.Same(slider.FindChild("Blade"), holder.target);
+        Assert.Same(slider.FindChild("Blade")!.GetPart<BoxVolume>(), holder.volume);
+        Assert.Null(holder.template!.World);
+        Assert.Equal("Slider", holder.template.Name);
+    }
+
+    public static TheoryData<string, int, string> Faults => new()
+    {
+        { """{ "objects": [ { "name": "A", "parts": [ { "type": "Nope" } ] } ] }""", 1, "objects[0].parts[0].type" },
+        { "{ \"objects\": [\n { \"name\": \"A\",\n \"parts\": [ { \"type\": \"Renderer\",\n \"meshh\": \"box\" } ] } ] }", 4, "meshh" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\",\n \"target\": \"/Nowhere\" } ] } ] }", 3, "target" },
+        { "{ \"objects\": [\n { \"prefab\": \"prefabs/missing\" } ] }", 2, "objects[0].prefab" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"colour\": 1 } ] }", 2, "objects[0].colour" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Renderer\",\n \"sharedMaterial\": \"blue\" } ] } ] }", 3, "sharedMaterial" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"position\": [1, 2] } ] }", 2, "objects[0].position" },
+        { "{ \"objects\": [\n { \"name\": \"A\" ] }", 2, "" },
+    };
+
+    /// <summary>Every content mistake names the file, the line and the field.</summary>
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Content_errors_name_file_line_and_field(string scene, int line, string field)
+    {
+        using var content = new TempContent().With("materials.json", Materials).With("scene.json", scene);
+        var e = Assert.Throws<ContentException>(() => Load(content));
+        Assert.Equal("scene.json", e.File);
+        Assert.Equal(line, e.Line);
+        Assert.Contains(field, e.Field);
+        Assert.Contains($"scene.json:{line}", e.Message);
+    }
+
+    public sealed class RefHolder : Component
+    {
+        public SceneObject? target;
+        public BoxVolume? volume;
+        public SceneObject? template;
+    }
+}

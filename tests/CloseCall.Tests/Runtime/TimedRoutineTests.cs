@@ -1,0 +1,143 @@
+using CloseCall.Runtime;
+using CloseCall.Tests.Support;
+
+namespace CloseCall.Tests.Runtime;
+
+public class TimedRoutineTests
+{
+    /// <summary>A wait counts scaled game time: 0.5 s takes 30 frames at scale 1, 300 at 0.1, and never ends at 0.</summary>
+    [Theory]
+    [InlineData(1f, 30)]
+    [InlineData(0.1f, 300)]
+    [InlineData(0.5f, 60)]
+    public void Wait_lasts_scaled_time(float scale, int expectedFrames)
+    {
+        var log = new List<string>();
+        Probe? probe = null;
+        var world = new TestWorld(w => w.AddRoot(Probe.Make("a", log).Object.Also(o => probe = o.GetPart<Probe>())));
+        world.World.Time.TimeScale = scale;
+        world.Step();
+        var done = false;
+        probe!.StartRoutine(Steps());
+        var frames = world.StepUntil(() => done, 2000);
+
+        Assert.InRange(frames, expectedFrames, expectedFrames + 1);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.ForSeconds(0.5f);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void Wait_never_ends_while_time_stands_still()
+    {
+        Probe? probe = null;
+        var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
+        world.World.Time.TimeScale = 0f;
+        world.Step();
+        var done = false;
+        probe!.StartRoutine(Steps());
+        world.Steps(1000);
+
+        Assert.False(done);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.ForSeconds(0.5f);
+            done = true;
+        }
+    }
+
+    /// <summary>The first step runs inside StartRoutine; afterwards one step per frame at most, even for waits of 0.</summary>
+    [Fact]
+    public void First_step_runs_at_once_then_at_most_one_resume_per_frame()
+    {
+        Probe? probe = null;
+        var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
+        world.Step();
+        var steps = 0;
+        probe!.StartRoutine(Steps());
+        Assert.Equal(1, steps);
+
+        for (var frame = 2; frame <= 5; frame++)
+        {
+            world.Step();
+            Assert.Equal(frame, steps);
+        }
+
+        IEnumerator<Wait> Steps()
+        {
+            while (true)
+            {
+                steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    /// <summary>A zero wait resumes on the next frame even at time scale 0; a condition is tested once per frame.</summary>
+    [Fact]
+    public void Zero_wait_and_condition_resume_without_game_time()
+    {
+        Probe? probe = null;
+        var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
+        world.World.Time.TimeScale = 0f;
+        world.Step();
+        var gate = false;
+        var tests = 0;
+        var stage = 0;
+        probe!.StartRoutine(Steps());
+        world.Step();
+        Assert.Equal(1, stage);
+        world.Steps(3);
+        Assert.Equal(3, tests);
+        gate = true;
+        world.Step();
+        Assert.Equal(2, stage);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.NextFrame;
+            stage = 1;
+            yield return Wait.Until(() =>
+            {
+                tests++;
+                return gate;
+            });
+            stage = 2;
+        }
+    }
+
+    /// <summary>Deactivating the object ends its routines; switching the component off does not.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Routine_ends_with_deactivation_but_not_with_switching_off(bool deactivate, bool expectFinished)
+    {
+        Probe? probe = null;
+        var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
+        world.Step();
+        var finished = false;
+        var routine = probe!.StartRoutine(Steps());
+        if (deactivate)
+        {
+            probe.Object.SetActive(false);
+        }
+        else
+        {
+            probe.Enabled = false;
+        }
+
+        world.Steps(10);
+        Assert.Equal(expectFinished, finished);
+        Assert.False(routine.IsRunning);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.ForSeconds(0.05f);
+            finished = true;
+        }
+    }
+}
