@@ -165,9 +165,10 @@ public sealed partial class World
             return;
         }
 
-        foreach (var child in o.Children)
+        // A destroyed child leaves its parent's list at once, so walk the list from its end.
+        for (var i = o.Children.Count - 1; i >= 0; i--)
         {
-            DestroyNow(child);
+            DestroyNow(o.Children[i]);
         }
 
         Routines.StopOwnedBy(o);

@@ -92,11 +92,12 @@ public class CloudTests
         {
             scene.Test.World.ReloadScene(0);
             scene.Test.Step();
-            var start = scene.Group.Object.Pose.Position;
+            var group = scene.Test.World.Find("Clouds")!;
+            var start = group.Pose.Position;
             scene.Test.Step(0.25f);
 
             Assert.Equal((false, true, false), Published());
-            AssertNear(start + new Vec3(0.5f, 0f, 0f), scene.Group.Object.Pose.Position);
+            AssertNear(start + new Vec3(0.5f, 0f, 0f), group.Pose.Position);
         }
     }
 
