@@ -255,9 +255,15 @@ public sealed partial class World
         // Parts may be added by creation work; index to see them.
         for (var i = 0; i < o.Parts.Count; i++)
         {
-            if (o.Parts[i] is Component { Stage: ComponentStage.Attached } c)
+            switch (o.Parts[i])
             {
-                Create(c);
+                case Component { Stage: ComponentStage.Attached } c:
+                    Create(c);
+                    break;
+                case SoundSource { playOnStart: true } s when !s.IsPlaying:
+                    // Like a source that plays as soon as its object appears: at load or on activation.
+                    s.Play();
+                    break;
             }
         }
 

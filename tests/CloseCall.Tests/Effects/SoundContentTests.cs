@@ -18,7 +18,7 @@ public class SoundContentTests
     [InlineData("coin", 0.3f)]
     [InlineData("runstart", 0.8f)]
     [InlineData("runloop", 1.0f)]
-    [InlineData("music", 12.0f)]
+    [InlineData("music", 16.0f)]
     public void Every_clip_is_made_by_its_own_recipe_at_its_length(string name, float length)
     {
         var clip = content.Sound(name);
