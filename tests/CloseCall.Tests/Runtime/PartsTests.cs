@@ -112,6 +112,25 @@ public class PartsTests
         Assert.Equal(["play hit", "play hit", "stop hit"], world.Platform.Sounds);
     }
 
+    /// <summary>A source set to play on start plays when its object appears, at load and again on each activation.</summary>
+    [Fact]
+    public void Play_on_start_plays_when_the_object_appears()
+    {
+        SoundSource? source = null;
+        var world = new TestWorld(w =>
+        {
+            var o = new SceneObject("Music");
+            source = o.AddPart(new SoundSource { clip = new SoundClip { name = "music", length = 16f }, loop = true, playOnStart = true });
+            w.AddRoot(o);
+        });
+        Assert.True(source!.IsPlaying);
+        source.Object.SetActive(false);
+        source.Object.SetActive(true);
+        world.Step();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(["play music", "stop music", "play music"], world.Platform.Sounds);
+    }
+
     public static TheoryData<string, bool> Links => new()
     {
         { "https://example.org/sounds", true },
