@@ -7,9 +7,7 @@ namespace CloseCall.Tests.Flow;
 [Collection(GameStaticsCollection.Name)]
 public sealed class SoundCallTests
 {
-    private const string WaitsForSoundManager = "SoundManager plays nothing yet; enable once its effects are in.";
-
-    [Theory(Skip = WaitsForSoundManager)]
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     public void The_count_up_ticks_once_per_point_and_once_more(int points)
@@ -23,7 +21,7 @@ public sealed class SoundCallTests
         Assert.Equal(points + 2, scene.Sounds.Count(s => s == "play score"));
     }
 
-    [Fact(Skip = WaitsForSoundManager)]
+    [Fact]
     public void The_start_tap_starts_the_run_sounds_and_the_next_level_tap_clicks()
     {
         var scene = FlowDriver.Play(FlowDriver.Start("homescreen=homescreen"), "run");

@@ -61,5 +61,7 @@ public sealed class StoredKeysTests
                 : StoreKeys.Read(scene.Store, key);
             Assert.True(value == actual, $"{rule}: {key} is {actual}, expected {value}");
         }
+
+        Assert.Empty(scene.Errors);
     }
 }

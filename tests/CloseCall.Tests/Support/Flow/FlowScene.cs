@@ -60,6 +60,9 @@ public sealed class FlowScene
 
     public List<string> Sounds => Test.Platform.Sounds;
 
+    /// <summary>The faults the runtime logged ("error in ..."), from every scene load of this app run.</summary>
+    public List<string> Errors { get; } = [];
+
     /// <summary>The same store in a new app process, as after the app was ended and launched again.</summary>
     public FlowScene Relaunch(Action<FlowScene>? configure = null) => new(Store, configure ?? Configure);
 
@@ -122,6 +125,13 @@ public sealed class FlowScene
     private void Build(World world)
     {
         this.world = world;
+        world.Log.Sink ??= line =>
+        {
+            if (line.StartsWith("error", StringComparison.Ordinal))
+            {
+                Errors.Add(line);
+            }
+        };
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddPart<Manager>();
         var levelObject = new SceneObject("LevelGenerator");
@@ -170,6 +180,8 @@ public sealed class FlowScene
 
     private SceneObject? interfaceRoot;
     private World? world;
+
+    private static Material Sky(string name) => new() { name = name, kind = MaterialKind.Sky };
 
     private static SceneObject Point(string name, Vec3 position)
     {
@@ -251,7 +263,14 @@ public sealed class FlowScene
         Runner.AddChild(popupPlace);
         manager.disableMeshObjectText = popupPlace;
 
+        manager.materialStandardReferences.materialNightAndDays.AddRange([Sky("camera-day"), Sky("camera-dusk")]);
+        level.skybox.materials.AddRange([Sky("morning"), Sky("dawn"), Sky("night")]);
+        var ground = new SceneObject("Ground");
+        level.skybox.colorChange = ground.AddPart(new ColorChange { planeObstacle = ground.AddPart<Renderer>() });
+        level.skybox.skyboxData = manager.gameplayCamera;
+
         var track = Point("Track", new Vec3(0f, 0f, 20f));
+        track.AddChild(ground);
         track.Pose.LocalScale = new Vec3(4f, 1f, 50f);
         level.planeGenerator.planeValueTransform = track;
     }
