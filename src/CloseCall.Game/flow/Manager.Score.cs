@@ -59,7 +59,7 @@ public sealed partial class Manager
         clone.Pose.LocalScale = PopupScale;
         gameStatus.score += 1;
         clone.SetParent(playerTransform.Need(), keepWorldPose: true);
-        clone.RequirePart<Text3D>().text = PopupText;
+        PopupLabel(clone).text = PopupText;
         FaceCamera(clone.Pose);
         FaceCamera(scoreManagerTotal.scoreMeshTransform.Need().Pose);
         StartRoutine(LifeDuration());
@@ -131,6 +131,28 @@ public sealed partial class Manager
         {
             totalScoreText.Need().SetNumber((long)gameStatus.globalScore + gameStatus.score);
         }
+    }
+
+    /// <summary>The popup's 3D text: on its root, or on the first descendant that has one (a label held above the root).</summary>
+    private static Text3D PopupLabel(SceneObject popup) =>
+        FindText(popup) ?? throw new InvalidOperationException($"The score popup '{popup.Name}' has no Text3D: give its template one.");
+
+    private static Text3D? FindText(SceneObject o)
+    {
+        if (o.GetPart<Text3D>() is { } text)
+        {
+            return text;
+        }
+
+        foreach (var child in o.Children)
+        {
+            if (FindText(child) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Turns a pose so that its face is parallel to the camera's view plane.</summary>

@@ -215,8 +215,26 @@ public sealed class FlowScene
     private void BuildWorld(Manager manager, LevelGenerator level)
     {
         Runner = Point("Runner", RunnerStart);
+        Runner.Tag = "player";
         manager.playerTransform = Runner;
-        manager.personPlayer = Runner.AddPart(new Player { manager = manager, soundManager = manager.soundManager });
+        var player = Runner.AddPart(new Player { manager = manager, soundManager = manager.soundManager });
+        manager.personPlayer = player;
+        var model = new SceneObject("Model");
+        Runner.AddChild(model);
+        player.cube001 = model;
+        for (var i = 0; i < 5; i++)
+        {
+            var trail = new SceneObject("Trail" + i);
+            Runner.AddChild(trail);
+            player.customPivotRenderer.Add(trail.AddPart<TrailRenderer>());
+        }
+
+        player.knifeAnimationObjects = new SceneObject("KnifePieces");
+        player.chainsawAnimationObjects = new SceneObject("ChainsawPieces");
+        Runner.AddChild(player.knifeAnimationObjects);
+        Runner.AddChild(player.chainsawAnimationObjects);
+        player.knifeAnimationObjects.SetActive(false);
+        player.chainsawAnimationObjects.SetActive(false);
         manager.playerAnimationManager.playerAnim = Runner.AddPart<AnimationController>();
         manager.speed = 10f;
         manager.destinationTransform = Point("Destination", Destination);
