@@ -1,0 +1,133 @@
+using CloseCall.Game;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
+using CloseCall.Tests.Support;
+using CloseCall.Tests.Support.Flow;
+
+namespace CloseCall.Tests.Flow;
+
+/// <summary>The game's own scene file drives the whole flow: every reference the flow needs is set, every window opens.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class GameSceneTests
+{
+    private readonly List<string> errors = [];
+
+    [Fact]
+    public void A_new_game_plays_from_the_home_screen_to_the_next_level()
+    {
+        var game = Start(new MemoryStore());
+        var m = Manager(game);
+        Assert.True(m.playObjectButton!.ActiveInHierarchy);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        game.Press(nameof(Game.Manager.PlayOperation));
+        game.StepUntil(() => game.Store.HasKey("homescreen"));
+        Assert.NotNull(game.World.Find("Level A"));
+        HarmlessObstacles(game);
+
+        game.Tap();
+        game.StepUntil(() => Manager(game).gameState == Game.Manager.GameState.Finish, 3000);
+        game.StepUntil(() => Manager(game).finishButtonObject!.ActiveInHierarchy);
+        Assert.True(Manager(game).levelCompletedBannerObject!.ActiveInHierarchy);
+        game.Tap();
+        game.StepUntil(() => game.World.SceneLoadCount == 2);
+        game.Step();
+
+        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.NotNull(game.World.Find("Level B"));
+        Assert.Equal("2", Manager(game).levelText!.Text);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_last_game_over_offers_the_video_then_the_game_over_window_whose_Retry_starts_afresh()
+    {
+        var store = new MemoryStore();
+        store.SetString("homescreen", "homescreen");
+        store.SetInt("continue", 1);
+        store.SetInt("level", 2);
+        var game = Start(store);
+        HarmlessObstacles(game);
+        game.Tap();
+        game.Steps(60);
+
+        Game.Manager.Logic.gameOverGlobal = true;
+        game.StepUntil(() => Manager(game).watchAdWindow!.ActiveInHierarchy, 600);
+        game.Press(nameof(Game.Manager.OnThanksPressed));
+        Assert.True(Manager(game).gameOverWindow!.ActiveInHierarchy);
+        game.Press(nameof(Game.Manager.RestartSceneViaButton));
+        game.StepUntil(() => game.World.SceneLoadCount == 2);
+        game.Step();
+
+        Assert.True(Manager(game).playObjectButton!.ActiveInHierarchy);
+        Assert.False(game.Store.HasKey("level"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_home_screen_windows_open_and_close()
+    {
+        var store = new MemoryStore();
+        store.SetString("exit", "exit");
+        store.SetInt("level", 3);
+        var game = Start(store);
+        Assert.True(Manager(game).appRestartWindow!.ActiveInHierarchy);
+
+        game.Press(nameof(Game.Manager.WhenAppAfterQuitWindow));
+        game.Step();
+        Assert.False(Manager(game).appRestartWindow!.ActiveInHierarchy);
+
+        game.Press(nameof(Game.Manager.OpenCreditsWindow));
+        game.Press(nameof(Game.Manager.CreditsWindowManagerA));
+        game.Press(nameof(Game.Manager.CloseButton));
+        game.Press(nameof(Game.Manager.MuteButton));
+
+        Assert.Single(game.Platform.OpenedUrls);
+        Assert.False(Manager(game).creditsWindow!.ActiveInHierarchy);
+        Assert.Equal("off", game.Store.GetString("sound"));
+        Assert.Empty(errors);
+    }
+
+    private static Manager Manager(TestWorld game) => game.World.Find("Manager")!.RequirePart<Manager>();
+
+    // The flow, not the obstacles, is under test: the level's obstacles keep still and touch nothing.
+    private static void HarmlessObstacles(TestWorld game)
+    {
+        foreach (var root in game.World.Roots)
+        {
+            if (!root.Name.StartsWith("Level ", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var volumes = new List<TriggerVolume>();
+            root.GetPartsInChildren(volumes, includeInactive: true);
+            volumes.ForEach(v => v.Enabled = false);
+            var obstacles = new List<Obstacle>();
+            root.GetPartsInChildren(obstacles, includeInactive: true);
+            obstacles.ForEach(o => o.Enabled = false);
+        }
+    }
+
+    private TestWorld Start(MemoryStore store)
+    {
+        GameStatics.ResetForNewProcess();
+        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var game = new TestWorld(
+            world =>
+            {
+                world.Log.Sink ??= line =>
+                {
+                    if (line.StartsWith("error", StringComparison.Ordinal))
+                    {
+                        errors.Add(line);
+                    }
+                };
+                content.Build(world);
+            },
+            seed: 7,
+            store: store);
+        game.Step();
+        return game;
+    }
+}
