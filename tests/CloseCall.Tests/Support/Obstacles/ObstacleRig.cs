@@ -53,6 +53,7 @@ public sealed class ObstacleRig
                 rig.Shading.SetActive(false);
                 rig.Manager = managerObject.AddPart(new Manager { Enabled = false });
                 rig.Manager.logic.beforeTap = inPlay;
+                rig.Manager.shadingHomeScreen = rig.Shading;
 
                 // A popup "still running": the score popup the obstacles ask for is the flow's, not ours.
                 rig.Manager.logic.executeAnimation = true;
