@@ -10,4 +10,18 @@ public sealed partial class ColorChange : Component
     public bool dawnStyle;
     public bool nightStyle;
     public ChangeMaterialColor changeMaterialColor = new();
+
+    protected override void OnStart() => ChangeMaterial();
+
+    /// <summary>Paints the object's own material instance blue when the scene asks for it.</summary>
+    public void ChangeMaterial()
+    {
+        if (!changeMaterialColor.changeColorMode)
+        {
+            return;
+        }
+
+        var renderer = OwnMaterial.RendererOf(Object, nameof(ColorChange));
+        OwnMaterial.Of(renderer, nameof(ColorChange)).color = Color.Blue;
+    }
 }

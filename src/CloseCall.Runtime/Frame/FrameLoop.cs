@@ -156,34 +156,17 @@ public sealed class FrameLoop
                 break;
             }
 
-            var components = world.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (IsRunning(c))
-                {
-                    world.Invoke(c, "OnPhysicsStep", static c => c.OnPhysicsStep());
-                }
-            }
-
+            RunEach("OnPhysicsStep", static c => c.OnPhysicsStep());
             world.StepTriggers();
         }
     }
 
-    private void UpdateAll()
-    {
-        var components = world.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (IsRunning(c))
-            {
-                world.Invoke(c, "OnUpdate", static c => c.OnUpdate());
-            }
-        }
-    }
+    private void UpdateAll() => RunEach("OnUpdate", static c => c.OnUpdate());
 
-    private void LateUpdateAll()
+    private void LateUpdateAll() => RunEach("OnLateUpdate", static c => c.OnLateUpdate());
+
+    /// <summary>Runs a hook on every switched-on, started component of an active object, in creation order.</summary>
+    private void RunEach(string operation, Action<Component> hook)
     {
         var components = world.Components;
         for (var i = 0; i < components.Count; i++)
@@ -191,7 +174,7 @@ public sealed class FrameLoop
             var c = components[i];
             if (IsRunning(c))
             {
-                world.Invoke(c, "OnLateUpdate", static c => c.OnLateUpdate());
+                world.Invoke(c, operation, hook);
             }
         }
     }

@@ -165,9 +165,10 @@ public sealed partial class World
             return;
         }
 
-        foreach (var child in o.Children)
+        // A destroyed child leaves its parent's list at once, so walk the list from its end.
+        for (var i = o.Children.Count - 1; i >= 0; i--)
         {
-            DestroyNow(child);
+            DestroyNow(o.Children[i]);
         }
 
         Routines.StopOwnedBy(o);
@@ -254,9 +255,15 @@ public sealed partial class World
         // Parts may be added by creation work; index to see them.
         for (var i = 0; i < o.Parts.Count; i++)
         {
-            if (o.Parts[i] is Component { Stage: ComponentStage.Attached } c)
+            switch (o.Parts[i])
             {
-                Create(c);
+                case Component { Stage: ComponentStage.Attached } c:
+                    Create(c);
+                    break;
+                case SoundSource { playOnStart: true } s when !s.IsPlaying:
+                    // Like a source that plays as soon as its object appears: at load or on activation.
+                    s.Play();
+                    break;
             }
         }
 

@@ -1,0 +1,11 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class CloudManager
+{
+    public sealed class CloudShape
+    {
+        public Material? cloudMaterial;
+    }
+}
