@@ -1,5 +1,6 @@
 using CloseCall.Game;
 using CloseCall.Runtime;
+using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
@@ -88,14 +89,58 @@ public class SliderTests
         }
     }
 
-    /// <summary>Every kind that is off leaves the obstacle where it stands.</summary>
+    /// <summary>
+    /// The start work records the start position, aims for 60 frames a second and clears the last-obstacle
+    /// flag; with no kind flag set the obstacle stays where it is.
+    /// </summary>
     [Fact]
-    public void An_obstacle_without_a_kind_flag_stays_put()
+    public void Start_work_and_an_obstacle_without_a_kind_flag()
     {
         SceneObject still = null!;
-        var rig = ObstacleRig.Build((_, w) => w.AddRoot(still = ObstacleRig.MakeObstacle("Still", Start, o => o.speedObstacle = 50f).Object));
+        Obstacle obstacle = null!;
+        var rig = ObstacleRig.Build((_, w) =>
+        {
+            (still, obstacle) = ObstacleRig.MakeObstacle("Still", Start, o => o.speedObstacle = 50f);
+            w.AddRoot(still);
+        });
+        Obstacle.lastObstacleSign = true;
+        rig.World.Step();
+        Assert.False(Obstacle.lastObstacleSign);
+        Assert.Equal(60, rig.World.World.App.TargetFrameRate);
+        Assert.Equal(Start, obstacle.currentPosition);
+        Assert.Equal(50f, obstacle.logic.startSpeedSaved);
+
         rig.World.Steps(30);
         Assert.Equal(Start, still.Pose.Position);
         Assert.Equal(Quat.Identity, still.Pose.Rotation);
+    }
+
+    /// <summary>A scene without the "Manager" object or the "player"-tagged runner is a configuration fault: the log says which is missing.</summary>
+    [Theory]
+    [InlineData(false, true, "named \"Manager\"")]
+    [InlineData(true, false, "tagged \"player\"")]
+    public void A_missing_manager_or_runner_is_reported(bool withManager, bool withRunner, string message)
+    {
+        ClassWideObstacleState.Clear();
+        var log = new List<string>();
+        var world = new TestWorld(w =>
+        {
+            if (withManager)
+            {
+                var m = new SceneObject("Manager");
+                m.AddPart(new Manager { Enabled = false });
+                w.AddRoot(m);
+            }
+
+            if (withRunner)
+            {
+                w.AddRoot(new SceneObject("Runner") { Tag = "player" });
+            }
+
+            w.AddRoot(ObstacleRig.MakeObstacle("Lonely", Start, o => o.rightMode = true).Object);
+        });
+        world.World.Log.Sink = log.Add;
+        world.Steps(3);
+        Assert.Contains(log, l => l.Contains("Obstacle", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
     }
 }
