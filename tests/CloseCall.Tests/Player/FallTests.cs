@@ -26,11 +26,11 @@ public class FallTests
         {
             runner = RunnerParts.Equip(r);
             placed.Clear();
-            foreach (var spec in hazards.Split(' '))
+            foreach (var hazard in hazards.Split(' '))
             {
-                var (kind, place) = (spec.Split('@')[0], spec.Split('@')[1]);
+                var (kind, place) = (hazard.Split('@')[0], hazard.Split('@')[1]);
                 var tag = kind == "knife" ? "obstacle" : kind;
-                var (o, obstacle) = ObstacleRig.MakeObstacle(spec, new Vec3(0f, 0f, 80f + placed.Count), o => o.knife = kind == "knife", tag);
+                var (o, obstacle) = ObstacleRig.MakeObstacle(hazard, new Vec3(0f, 0f, 80f + placed.Count), o => o.knife = kind == "knife", tag);
                 w.AddRoot(o);
                 placed.Add((o, Places[place]));
             }
