@@ -133,9 +133,10 @@ public static class DesktopHost
                 recorder.Record(ScriptEvent.Tap(frame));
             }
 
-            foreach (var e in device.AppEvents)
+            var events = device.AppEvents;
+            for (var i = 0; i < events.Count; i++)
             {
-                recorder.Record(ScriptEvent.Signal(frame, e switch
+                recorder.Record(ScriptEvent.Signal(frame, events[i] switch
                 {
                     AppEvent.FocusLost => ScriptEventKind.FocusLost,
                     AppEvent.FocusGained => ScriptEventKind.FocusGained,
@@ -148,8 +149,10 @@ public static class DesktopHost
         private bool TakeScreenshots(int frame)
         {
             var failed = false;
-            foreach (var shot in options.Screenshots)
+            var shots = options.Screenshots;
+            for (var i = 0; i < shots.Count; i++)
             {
+                var shot = shots[i];
                 if (shot.Frame != frame)
                 {
                     continue;

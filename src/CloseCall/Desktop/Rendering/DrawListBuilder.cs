@@ -273,8 +273,8 @@ public sealed class DrawListBuilder
             transparent[i] = d;
         }
 
-        into.Opaque.Sort(DrawOrder.Opaque);
-        transparent.Sort(DrawOrder.Transparent);
+        DrawOrder.SortOpaque(into.Opaque);
+        DrawOrder.SortTransparent(transparent);
     }
 
     private void ForgetUnseen()
