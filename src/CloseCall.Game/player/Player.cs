@@ -3,7 +3,7 @@ using CloseCall.Runtime;
 namespace CloseCall.Game;
 
 /// <summary>The runner's contacts, speed trails and fall.</summary>
-public sealed class Player : Component
+public sealed partial class Player : Component
 {
     /// <summary>A coin was touched and has not yet been removed.</summary>
     public static bool coinTouch;
@@ -27,4 +27,26 @@ public sealed class Player : Component
     public SoundManager? soundManager;
     public bool limitSoundHit;
     public bool limitSoundCoin;
+
+    protected override void OnStart()
+    {
+        thisRb = Object.GetPart<RigidBody>();
+        soundManager = (World.Find("SoundManager")
+            ?? throw new InvalidOperationException("No active scene object is named \"SoundManager\"; the runner plays its hit and coin sounds through it."))
+            .RequirePart<SoundManager>();
+
+        // The side flags are class-wide: clear them so that they describe this run only.
+        PlayerSideFall.leftSide = false;
+        PlayerSideFall.rightSide = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        CustomAppearEffect();
+        ThunderManager();
+    }
+
+    protected override void OnPhysicsStep() => Fall();
+
+    protected override void OnTriggerContact(Contact contact) => Touch(contact.OtherObject);
 }

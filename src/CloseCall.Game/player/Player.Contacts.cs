@@ -1,0 +1,73 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Player
+{
+    private const int CoinScore = 10;
+
+    // Contacts count in every state: a coin taken after the run is over still scores.
+    private void Touch(SceneObject other)
+    {
+        switch (other.Tag)
+        {
+            case "obstacle":
+            case "last":
+                Manager.Logic.gameOverGlobal = true;
+                if (other.GetPart<Obstacle>() is { knife: true })
+                {
+                    knifeMode = true;
+                }
+
+                HitSound();
+                break;
+            case "chainsaw":
+                Manager.Logic.gameOverGlobal = true;
+                chainsawMode = true;
+                HitSound();
+                break;
+            case "coin":
+                TakeCoin(other);
+                break;
+            case "trapdoor":
+                trapDoor = true;
+                Manager.Logic.gameOverGlobal = true;
+                break;
+            case "destination":
+                manager!.motionState = Manager.MotionState.Normal;
+                break;
+        }
+    }
+
+    private void HitSound()
+    {
+        if (!limitSoundHit)
+        {
+            limitSoundHit = true;
+            soundManager!.GettingHitSound();
+        }
+    }
+
+    // The shared flag alone cannot say which coin was touched, so the touched coin is told itself and
+    // is the one that disappears, however many coins stand on the track.
+    private void TakeCoin(SceneObject coin)
+    {
+        coinTouch = true;
+        if (coin.GetPart<Coin>() is { } touched)
+        {
+            touched.MarkTouched();
+        }
+        else
+        {
+            Log.Write($"The object '{coin.Path}' is tagged \"coin\" but has no Coin part, so it stays on the track; add a Coin part to it.");
+        }
+
+        if (!limitSoundCoin)
+        {
+            limitSoundCoin = true;
+            soundManager!.CoinSound();
+        }
+
+        manager!.gameStatus.score += CoinScore;
+    }
+}

@@ -1,0 +1,95 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Player
+{
+    private const float FallWindow = 0.8f;
+    private const float TrapDoorDropSpeed = 5f;
+    private const float SlideSpeed = 1f;
+
+    // Runs every physics step once the run is over; the fall plays during the first 0.8 s after the hit.
+    private void Fall()
+    {
+        if (!Manager.Logic.gameOverGlobal)
+        {
+            return;
+        }
+
+        if (!hitOperation)
+        {
+            hitOperation = true;
+            StartRoutine(UnitlDieManager());
+        }
+
+        if (!condition)
+        {
+            FallStep(Time.FixedDeltaTime);
+        }
+
+        HideTrails();
+    }
+
+    private void FallStep(float dt)
+    {
+        var side = PlayerSideFall.leftSide || PlayerSideFall.rightSide;
+        if (chainsawMode)
+        {
+            chainsawAnimationObjects!.SetActive(true);
+            cube001!.SetActive(false);
+        }
+        else if (!side)
+        {
+            SetFallFlag("fall");
+        }
+
+        var pose = Object.Pose;
+        if (trapDoor)
+        {
+            pose.Translate(Vec3.Down * (TrapDoorDropSpeed * dt));
+            SetFallFlag("fall");
+            return;
+        }
+
+        if (!knifeMode && !side)
+        {
+            SetFallFlag("fall");
+            pose.Translate(Vec3.Back * (SlideSpeed * dt));
+        }
+
+        if (knifeMode && !chainsawMode)
+        {
+            knifeAnimationObjects!.SetActive(true);
+            cube001!.SetActive(false);
+        }
+
+        if (side && !knifeMode)
+        {
+            if (PlayerSideFall.leftSide)
+            {
+                SetFallFlag("fallsideleft");
+                pose.Translate(Vec3.Right * (SlideSpeed * dt));
+            }
+            else
+            {
+                SetFallFlag("fallsideright");
+                pose.Translate(Vec3.Left * (SlideSpeed * dt));
+            }
+        }
+    }
+
+    private void SetFallFlag(string flag)
+    {
+        var anim = manager!.playerAnimationManager.playerAnim!;
+        anim.SetBool("run", false);
+        anim.SetBool(flag, true);
+    }
+
+    /// <summary>Opens the fall window, and closes it 0.8 s of game time later.</summary>
+    private IEnumerator<Wait> UnitlDieManager()
+    {
+        condition = false;
+        yield return Wait.ForSeconds(FallWindow);
+        condition = true;
+    }
+}

@@ -1,0 +1,154 @@
+using CloseCall.Game;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
+using CloseCall.Tests.Support.Obstacles;
+
+namespace CloseCall.Tests.Obstacles;
+
+[Collection(ClassWideObstacleState.Name)]
+public class ObstacleContentTests
+{
+    private static readonly ContentLibrary Library =
+        new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Obstacle).Assembly]).Library;
+
+    private static IEnumerable<SceneObject> Tree(SceneObject o)
+    {
+        yield return o;
+        foreach (var child in o.Children)
+        {
+            foreach (var d in Tree(child))
+            {
+                yield return d;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each obstacle prefab loads, carries an Obstacle on its root, and has volumes only on objects with
+    /// the tag the runner reacts to; the door's hole starts switched off.
+    /// </summary>
+    [Theory]
+    [InlineData("slider", "obstacle")]
+    [InlineData("updown", "obstacle")]
+    [InlineData("diagonal", "obstacle")]
+    [InlineData("trapdoor", "trapdoor")]
+    [InlineData("windmill", "obstacle")]
+    [InlineData("spinner", "obstacle")]
+    [InlineData("shuriken", "obstacle")]
+    [InlineData("chainsaw", "chainsaw")]
+    [InlineData("knife", "obstacle")]
+    [InlineData("hammer-pendulum", "obstacle")]
+    [InlineData("hammer-swing", "obstacle")]
+    [InlineData("hammer-press", "obstacle")]
+    [InlineData("coin", "coin")]
+    public void Obstacle_prefabs_load_with_tagged_volumes(string prefab, string tag)
+    {
+        var root = Library.Template("prefabs/" + prefab);
+        Assert.Equal(tag, root.Tag);
+        Assert.NotNull(root.GetPart<Obstacle>());
+        var volumes = Tree(root).Where(o => o.GetPart<TriggerVolume>() is not null).ToList();
+        Assert.NotEmpty(volumes);
+        Assert.All(volumes, v => Assert.Equal(tag, v.Tag));
+        Assert.Equal(prefab != "trapdoor", volumes.All(v => v.GetPart<TriggerVolume>()!.Enabled));
+        Assert.Equal(prefab == "windmill" ? "4-windmill" : root.Name, root.Name);
+    }
+
+    /// <summary>The runner's parts: a sensor on each side, five trails, and the knife and chainsaw pieces hidden.</summary>
+    [Fact]
+    public void Runner_parts_load()
+    {
+        var root = Library.Template("prefabs/runner-parts");
+        var all = Tree(root).ToList();
+        Assert.Single(all, o => o.Tag == "playersideleft" && o.GetPart<PlayerSideFall>() is not null && o.GetPart<BoxVolume>() is not null);
+        Assert.Single(all, o => o.Tag == "playersideright" && o.GetPart<PlayerSideFall>() is not null && o.GetPart<BoxVolume>() is not null);
+        Assert.Equal(5, all.Count(o => o.GetPart<TrailRenderer>() is not null));
+        Assert.False(root.FindChild("Knife pieces")!.ActiveSelf);
+        Assert.False(root.FindChild("Chainsaw pieces")!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The showcase level plays: every obstacle starts without a fault and moves, its last obstacle is
+    /// tagged "last", and a runner going straight down the track is stopped by something.
+    /// </summary>
+    [Fact]
+    public void The_showcase_level_plays()
+    {
+        SceneObject level = null!;
+        var rig = ObstacleRig.Build((_, w) =>
+        {
+            level = SceneCloner.Clone(Library.Template("levels/showcase"));
+            level.SetActive(true);
+            w.AddRoot(level);
+        }, runnerAt: new Vec3(0f, 0f, 0f));
+        Assert.Equal("last", level.Children[^1].Tag);
+        Assert.Single(Tree(level), o => o.Name == "4-windmill");
+
+        // Holders of moving parts stand still by design.
+        string[] holders = ["Showcase", "Pit", "Post", "Trap door", "Chainsaw", "Pivot", "Pressing hammer"];
+        var parts = Tree(level).Where(o => !holders.Contains(o.Name)).ToList();
+        var last = parts.Select(o => (o.Pose.Position, o.Pose.Rotation)).ToList();
+        var moved = new HashSet<SceneObject>();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            rig.World.Step();
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var now = (parts[i].Pose.Position, parts[i].Pose.Rotation);
+                if (now != last[i])
+                {
+                    moved.Add(parts[i]);
+                }
+
+                last[i] = now;
+            }
+        }
+
+        Assert.True(rig.Log.Count == 0, string.Join("; ", rig.Log));
+        var still = parts.Where(o => !moved.Contains(o)).Select(o => o.Path).ToList();
+        Assert.True(still.Count == 0, string.Join("; ", still));
+
+        // Run straight down the middle at the game's pace: it ends in a hit or past the last obstacle.
+        rig.World.StepUntil(() =>
+        {
+            rig.Runner.Pose.Translate(Vec3.Forward * 0.1f);
+            return Manager.Logic.gameOverGlobal || Obstacle.lastObstacleSign;
+        }, 1400);
+        Assert.True(rig.Log.Count == 0, string.Join("; ", rig.Log));
+    }
+
+    /// <summary>A runner standing in an obstacle's path is struck within a few seconds: each volume is where its obstacle is drawn and moves with it.</summary>
+    [Theory]
+    [InlineData("slider", -2.5f, 0.7f, 0f, 0f)]
+    [InlineData("updown", 0f, 2.3f, 0f, 0f)]
+    [InlineData("diagonal", -1.5f, 0.6f, 0f, -1.5f)]
+    [InlineData("trapdoor", 0f, 0f, 0f, 0f)]
+    [InlineData("windmill", 0f, 2.7f, 0f, 0f)]
+    [InlineData("spinner", 0f, 0.6f, 1.5f, 0f)]
+    [InlineData("shuriken", 1.8f, 1.1f, 0f, 0f)]
+    [InlineData("chainsaw", 0f, 1.4f, 0f, 0f)]
+    [InlineData("knife", -2f, 1.2f, 0f, 0f)]
+    [InlineData("hammer-pendulum", 0f, 3.9f, 0f, 0f)]
+    [InlineData("hammer-swing", 0f, 3.9f, 0f, 0f)]
+    [InlineData("hammer-press", 0f, 0f, 0f, 0f)]
+    [InlineData("coin", 0f, 1f, 0f, 0f)]
+    public void Each_obstacle_strikes_a_runner_in_its_path(string prefab, float x, float y, float runnerX, float runnerDz)
+    {
+        const float z = 20f;
+        SceneObject placed = null!;
+        var rig = ObstacleRig.Build((r, w) =>
+        {
+            RunnerParts.Equip(r);
+            placed = SceneCloner.Clone(Library.Template("prefabs/" + prefab));
+            placed.Pose.LocalPosition = new Vec3(x, y, z);
+            placed.SetActive(true);
+            w.AddRoot(placed);
+        },
+        runnerAt: new Vec3(runnerX, 0f, z + runnerDz),
+
+        // In play the pendulum's own nearness brings slow motion, which holds it still from then on.
+        inPlay: prefab != "hammer-pendulum");
+        rig.World.StepUntil(() => Manager.Logic.gameOverGlobal || placed.IsDestroyed, 400);
+        Assert.Equal(prefab == "coin", placed.IsDestroyed);
+        Assert.True(rig.Log.Count == 0, string.Join("; ", rig.Log));
+    }
+}
