@@ -87,6 +87,7 @@ public static class DesktopHost
                     continue;
                 }
 
+                LogAppEvents();
                 var renderSize = window.RenderSize;
                 input.Sample(device, renderSize);
                 Record(renderSize);
@@ -113,6 +114,21 @@ public static class DesktopHost
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
+        }
+
+        private void LogAppEvents()
+        {
+            var events = device.AppEvents;
+            for (var i = 0; i < events.Count; i++)
+            {
+                log.Write(events[i] switch
+                {
+                    AppEvent.FocusLost => "desktop: window lost focus",
+                    AppEvent.FocusGained => "desktop: window has focus",
+                    AppEvent.Paused => "desktop: window minimised, game paused",
+                    _ => "desktop: window restored, game resumed",
+                });
+            }
         }
 
         private void Record(Vec2 renderSize)
