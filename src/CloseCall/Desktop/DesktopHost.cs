@@ -39,6 +39,8 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
+        private const int WarmUpFrames = 60;
+
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
@@ -69,6 +71,7 @@ public static class DesktopHost
             var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
+            var allocatedAtWarmUp = 0L;
 
             while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
             {
@@ -111,6 +114,17 @@ public static class DesktopHost
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();
                 audio.Update();
+                if (frame == WarmUpFrames)
+                {
+                    allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                }
+            }
+
+            if (session.FrameIndex > WarmUpFrames + 1)
+            {
+                // Worth watching: a steady frame should allocate nothing, and growth here shows up as GC pauses.
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - WarmUpFrames - 1);
+                log.Write($"desktop: {perFrame} bytes allocated per frame after warm-up");
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
