@@ -88,9 +88,10 @@ public sealed class FrameLoop
             }
         }
 
-        foreach (var e in input.AppEvents)
+        // Indexing: enumerating the read-only list would box its enumerator every frame.
+        for (var i = 0; i < input.AppEvents.Count; i++)
         {
-            RaiseAppEvent(e);
+            RaiseAppEvent(input.AppEvents[i]);
         }
     }
 

@@ -1,13 +1,220 @@
 using CloseCall.Cli;
+using CloseCall.Hosting;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
+using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>The game in a native window.</summary>
+/// <summary>The game in a native window: the session's frames on the real clock, drawn, heard and played with mouse, touch and keys.</summary>
 public static class DesktopHost
 {
+    /// <summary>No window could be opened (no display).</summary>
+    public const int NoWindow = 6;
+
+    /// <summary>A screenshot asked for with --screenshot was not written.</summary>
+    public const int ScreenshotFailed = 7;
+
     public static int Run(CommandLineOptions options)
     {
-        Console.Error.WriteLine("This build has no window yet; run with --headless.");
-        return 1;
+        var console = Console.Error;
+        var log = new HostLog(console);
+        using var audio = new DesktopAudio(log.Write);
+        using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
+        log.Attach(session.World.Log.Sink);
+
+        var window = DesktopWindow.Open(options, session.DataDirectory, log.Write);
+        if (window is null)
+        {
+            console.WriteLine("The game window could not be opened: no display was found. Run it on a desktop, or with --headless.");
+            return NoWindow;
+        }
+
+        using (window)
+        {
+            audio.Open();
+            return new DesktopRun(options, session, window, audio, log).Loop();
+        }
+    }
+
+    private sealed class DesktopRun
+    {
+        private const int WarmUpFrames = 60;
+
+        private readonly CommandLineOptions options;
+        private readonly GameSession session;
+        private readonly DesktopWindow window;
+        private readonly DesktopAudio audio;
+        private readonly HostLog log;
+        private readonly FrameInput device = new();
+        private readonly DeviceInput input = new();
+        private readonly AppEventTracker appEvents = new();
+        private readonly DrawList drawList = new();
+        private readonly UiDrawList uiList = new();
+
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log)
+        {
+            this.options = options;
+            this.session = session;
+            this.window = window;
+            this.audio = audio;
+            this.log = log;
+        }
+
+        public int Loop()
+        {
+            using var font = FontAtlas.Load(log.Write);
+            using var scene = new SceneRenderer(font, log.Write);
+            using var ui = new UiRenderer(font, log.Write);
+            var sceneBuilder = new DrawListBuilder(font);
+            var uiBuilder = new UiDrawListBuilder(font);
+            var world = session.World;
+            var frames = options.Frames ?? int.MaxValue;
+            var screenshotsFailed = false;
+            var allocatedAtWarmUp = 0L;
+
+            while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
+            {
+                if (DeviceInput.FullscreenToggled())
+                {
+                    window.ToggleFullscreen();
+                }
+
+                var wasMinimized = appEvents.Minimized;
+                var cameBack = appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), device);
+                if (wasMinimized && appEvents.Minimized)
+                {
+                    // Paused: the game waits, and the loop polls the window slowly instead of spinning.
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(0.05);
+                    continue;
+                }
+
+                LogAppEvents();
+                var renderSize = window.RenderSize;
+                input.Sample(device, renderSize);
+                Record(renderSize);
+                window.ApplyFrameRate(world.App.TargetFrameRate);
+
+                var frame = session.FrameIndex;
+                session.RunFrame(FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
+                device.ClearFrameEvents();
+                if (session.QuitRequested)
+                {
+                    break;
+                }
+
+                var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
+                sceneBuilder.Build(world, drawList);
+                uiBuilder.Build(world, renderSize, hover, uiList);
+
+                Raylib.BeginDrawing();
+                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                ui.Draw(uiList);
+                screenshotsFailed |= TakeScreenshots(frame);
+                Raylib.EndDrawing();
+                audio.Update();
+                if (frame == WarmUpFrames)
+                {
+                    allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                }
+            }
+
+            if (session.FrameIndex > WarmUpFrames + 1)
+            {
+                // Worth watching: a steady frame should allocate nothing, and growth here shows up as GC pauses.
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - WarmUpFrames - 1);
+                log.Write($"desktop: {perFrame} bytes allocated per frame after warm-up");
+            }
+
+            return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
+        }
+
+        private void LogAppEvents()
+        {
+            var events = device.AppEvents;
+            for (var i = 0; i < events.Count; i++)
+            {
+                log.Write(events[i] switch
+                {
+                    AppEvent.FocusLost => "desktop: window lost focus",
+                    AppEvent.FocusGained => "desktop: window has focus",
+                    AppEvent.Paused => "desktop: window minimised, game paused",
+                    _ => "desktop: window restored, game resumed",
+                });
+            }
+        }
+
+        private void Record(Vec2 renderSize)
+        {
+            if (session.Recorder is not { } recorder)
+            {
+                return;
+            }
+
+            var frame = session.FrameIndex;
+            if (input.PressedThisFrame)
+            {
+                var at = PointerMapping.ToScript(device.PointerPosition, renderSize);
+                recorder.Record(ScriptEvent.TapAt(frame, at.x, at.y));
+            }
+            else if (device.KeyTap)
+            {
+                recorder.Record(ScriptEvent.Tap(frame));
+            }
+
+            var events = device.AppEvents;
+            for (var i = 0; i < events.Count; i++)
+            {
+                recorder.Record(ScriptEvent.Signal(frame, events[i] switch
+                {
+                    AppEvent.FocusLost => ScriptEventKind.FocusLost,
+                    AppEvent.FocusGained => ScriptEventKind.FocusGained,
+                    AppEvent.Paused => ScriptEventKind.Pause,
+                    _ => ScriptEventKind.Resume,
+                }));
+            }
+        }
+
+        private bool TakeScreenshots(int frame)
+        {
+            var failed = false;
+            var shots = options.Screenshots;
+            for (var i = 0; i < shots.Count; i++)
+            {
+                var shot = shots[i];
+                if (shot.Frame != frame)
+                {
+                    continue;
+                }
+
+                if (Screenshot.Save(shot.Path) is { } error)
+                {
+                    log.Write($"error in desktop host, screenshot: frame {frame} could not be saved to {shot.Path}: {error}");
+                    failed = true;
+                }
+                else
+                {
+                    log.Write($"desktop: frame {frame} saved to {shot.Path}");
+                }
+            }
+
+            return failed;
+        }
+
+        private bool ReportMissedScreenshots()
+        {
+            var missed = false;
+            foreach (var shot in options.Screenshots)
+            {
+                if (shot.Frame >= session.FrameIndex)
+                {
+                    log.Write($"error in desktop host, screenshot: frame {shot.Frame} was never drawn (the run ended after {session.FrameIndex} frames), so {shot.Path} was not written.");
+                    missed = true;
+                }
+            }
+
+            return missed;
+        }
     }
 }

@@ -132,9 +132,9 @@ public sealed class GameSession : IDisposable
         input.PointerDown = device.PointerDown;
         input.PointerPosition = device.PointerPosition;
         input.KeyTap = device.KeyTap;
-        foreach (var e in device.AppEvents)
+        for (var i = 0; i < device.AppEvents.Count; i++)
         {
-            input.AddAppEvent(e);
+            input.AddAppEvent(device.AppEvents[i]);
         }
 
         scripted.Apply(FrameIndex, World, input, recorder);

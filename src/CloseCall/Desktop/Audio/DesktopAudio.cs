@@ -1,0 +1,216 @@
+using CloseCall.Runtime;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// Plays the game's sound sources through raylib. Each clip is synthesized once; each source gets
+/// its own voice so that two sources of the same clip do not cut each other off. Looping sources
+/// stream, which repeats without a gap. With no audio device, everything is silent and said once.
+/// </summary>
+public sealed class DesktopAudio : IDisposable
+{
+    private readonly Action<string> log;
+    private readonly Dictionary<string, LoadedClip?> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<SoundClip, LoadedClip?> byClip = [];
+    private readonly Dictionary<SoundSource, Voice> voices = [];
+    private readonly List<Voice> playing = new(32);
+    private bool ready;
+
+    public DesktopAudio(Action<string> log) => this.log = log;
+
+    public bool IsReady => ready;
+
+    /// <summary>Opens the audio device; call once the window exists.</summary>
+    public void Open()
+    {
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        log(ready ? "desktop: audio device open" : "warning: no audio device could be opened; the game runs silently.");
+    }
+
+    public void Play(SoundSource source)
+    {
+        if (!ready || source.clip is not { } clip || Load(clip) is not { } loaded)
+        {
+            return;
+        }
+
+        var voice = VoiceFor(source, clip, loaded);
+        if (voice is null)
+        {
+            return;
+        }
+
+        if (voice.IsLoop)
+        {
+            Raylib.StopMusicStream(voice.Stream);
+            Raylib.SetMusicVolume(voice.Stream, source.Volume);
+            Raylib.PlayMusicStream(voice.Stream);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(voice.Alias, source.Volume);
+            Raylib.PlaySound(voice.Alias);
+        }
+
+        if (!voice.Active)
+        {
+            voice.Active = true;
+            playing.Add(voice);
+        }
+    }
+
+    public void Stop(SoundSource source)
+    {
+        if (!ready || !voices.TryGetValue(source, out var voice) || !voice.Active)
+        {
+            return;
+        }
+
+        Halt(voice);
+        playing.Remove(voice);
+    }
+
+    /// <summary>Once per frame: feeds the streams, follows volume changes and lets finished one-shots go.</summary>
+    public void Update()
+    {
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var voice = playing[i];
+            var volume = voice.Source.IsLive ? voice.Source.Volume : 0f;
+            if (voice.IsLoop)
+            {
+                Raylib.SetMusicVolume(voice.Stream, volume);
+                Raylib.UpdateMusicStream(voice.Stream);
+            }
+            else if (Raylib.IsSoundPlaying(voice.Alias))
+            {
+                Raylib.SetSoundVolume(voice.Alias, volume);
+            }
+            else
+            {
+                voice.Active = false;
+                playing.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!ready)
+        {
+            return;
+        }
+
+        foreach (var voice in voices.Values)
+        {
+            Halt(voice);
+            if (voice.IsLoop)
+            {
+                Raylib.UnloadMusicStream(voice.Stream);
+            }
+            else
+            {
+                Raylib.UnloadSoundAlias(voice.Alias);
+            }
+        }
+
+        foreach (var clip in clips.Values)
+        {
+            clip?.Dispose();
+        }
+
+        voices.Clear();
+        clips.Clear();
+        byClip.Clear();
+        playing.Clear();
+        Raylib.CloseAudioDevice();
+        ready = false;
+    }
+
+    private Voice? VoiceFor(SoundSource source, SoundClip clip, LoadedClip loaded)
+    {
+        var loop = source.loop;
+        if (voices.TryGetValue(source, out var voice))
+        {
+            if (ReferenceEquals(voice.Clip, clip) && voice.IsLoop == loop)
+            {
+                return voice;
+            }
+
+            // The source changed clip or looping: its old voice goes.
+            Halt(voice);
+            playing.Remove(voice);
+            if (voice.IsLoop)
+            {
+                Raylib.UnloadMusicStream(voice.Stream);
+            }
+            else
+            {
+                Raylib.UnloadSoundAlias(voice.Alias);
+            }
+        }
+
+        voice = new Voice { Source = source, Clip = clip, IsLoop = loop };
+        if (loop)
+        {
+            voice.Stream = loaded.OpenLoop();
+        }
+        else
+        {
+            voice.Alias = Raylib.LoadSoundAlias(loaded.Sound);
+        }
+
+        voices[source] = voice;
+        return voice;
+    }
+
+    private static void Halt(Voice voice)
+    {
+        voice.Active = false;
+        if (voice.IsLoop)
+        {
+            Raylib.StopMusicStream(voice.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(voice.Alias);
+        }
+    }
+
+    private LoadedClip? Load(SoundClip clip)
+    {
+        if (byClip.TryGetValue(clip, out var known))
+        {
+            return known;
+        }
+
+        known = LoadByRecipe(clip);
+        byClip[clip] = known;
+        return known;
+    }
+
+    // Clips with the same recipe and length (a reloaded scene's copies) share their samples.
+    private LoadedClip? LoadByRecipe(SoundClip clip)
+    {
+        var key = clip.synth + "|" + clip.length.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        if (clips.TryGetValue(key, out var loaded))
+        {
+            return loaded;
+        }
+
+        try
+        {
+            loaded = new LoadedClip(ClipSamples.Render(clip));
+        }
+        catch (ArgumentException e)
+        {
+            log($"error in desktop audio, sound '{clip.name}': {e.Message} The sound stays silent; fix its recipe or length in sounds.json.");
+            loaded = null;
+        }
+
+        clips[key] = loaded;
+        return loaded;
+    }
+}

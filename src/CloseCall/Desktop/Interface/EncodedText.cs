@@ -1,0 +1,89 @@
+using System.Text;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// A text ready for raylib: UTF-8 lines, each followed by a zero byte, and each line's width at
+/// font size 1. It is encoded and measured again only when the text string changes, so a label
+/// that stays the same costs nothing per frame.
+/// </summary>
+public sealed class EncodedText
+{
+    /// <summary>Lines of text share the font size; each line is this many font sizes below the one before.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private byte[] bytes = new byte[64];
+    private int[] lineStarts = new int[4];
+    private float[] lineWidths = new float[4];
+    private string? source;
+
+    public int LineCount { get; private set; }
+
+    /// <summary>Width of the widest line at font size 1.</summary>
+    public float MaxLineWidth { get; private set; }
+
+    /// <summary>Height of all lines at font size 1.</summary>
+    public float Height => LineCount == 0 ? 0f : 1f + ((LineCount - 1) * LineSpacing);
+
+    public ReadOnlySpan<byte> Line(int index) => bytes.AsSpan(lineStarts[index]);
+
+    public float LineWidth(int index) => lineWidths[index];
+
+    /// <summary>The buffer that holds every line; pin it while drawing from <see cref="LineStart"/> offsets.</summary>
+    public byte[] Buffer => bytes;
+
+    public int LineStart(int index) => lineStarts[index];
+
+    /// <summary>Takes a new text; returns false (and does nothing) when it is the same string as before.</summary>
+    public bool Update(string text, ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(text, source))
+        {
+            return false;
+        }
+
+        source = text;
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (bytes.Length < needed)
+        {
+            bytes = new byte[Math.Max(needed, bytes.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetBytes(text, bytes);
+        bytes[length] = 0;
+        LineCount = 0;
+        MaxLineWidth = 0f;
+        var lineStart = 0;
+        for (var i = 0; i <= length; i++)
+        {
+            if (i < length && bytes[i] != (byte)'\n')
+            {
+                continue;
+            }
+
+            bytes[i] = 0;
+            AddLine(lineStart);
+            lineStart = i + 1;
+        }
+
+        for (var i = 0; i < LineCount; i++)
+        {
+            var width = measurer.LineWidth(Line(i));
+            lineWidths[i] = width;
+            MaxLineWidth = MathF.Max(MaxLineWidth, width);
+        }
+
+        return true;
+    }
+
+    private void AddLine(int start)
+    {
+        if (LineCount == lineStarts.Length)
+        {
+            Array.Resize(ref lineStarts, LineCount * 2);
+            Array.Resize(ref lineWidths, LineCount * 2);
+        }
+
+        lineStarts[LineCount++] = start;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// The interface font: a bold TrueType sans from the system, rasterised large and drawn smaller
+/// through mipmaps, or raylib's built-in font when none is found. Measures lines for layout.
+/// </summary>
+public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
+{
+    /// <summary>Glyphs are rasterised at this pixel size; text drawn larger gets soft, smaller gets mipmapped.</summary>
+    public const int RasterSize = 128;
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+    ];
+
+    private readonly bool owned;
+
+    private FontAtlas(Font font, bool owned, string source)
+    {
+        Font = font;
+        this.owned = owned;
+        Source = source;
+    }
+
+    public Font Font { get; }
+
+    /// <summary>The font file loaded, or a note that the built-in font is used.</summary>
+    public string Source { get; }
+
+    public static FontAtlas Load(Action<string> log)
+    {
+        var codepoints = Codepoints();
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+
+            // A file raylib cannot read comes back as the built-in font, not as an error.
+            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.BaseSize == RasterSize)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(&texture);
+                font.Texture = texture;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                log($"desktop: interface font {path}");
+                return new FontAtlas(font, owned: true, path);
+            }
+        }
+
+        log("warning: no TrueType sans font found (tried DejaVu, Liberation and Noto); the interface uses raylib's small built-in font. Install fonts-dejavu-core for sharper text.");
+        var fallback = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Bilinear);
+        return new FontAtlas(fallback, owned: false, "built-in");
+    }
+
+    public float LineWidth(ReadOnlySpan<byte> utf8Line)
+    {
+        fixed (byte* p = utf8Line)
+        {
+            return Raylib.MeasureTextEx(Font, (sbyte*)p, Font.BaseSize, 0f).X / Font.BaseSize;
+        }
+    }
+
+    public void DrawLine(byte* utf8Line, Vector2 position, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(Font, (sbyte*)utf8Line, position, size, 0f, color);
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+
+    // ASCII, Latin-1 and the punctuation and symbols an interface is likely to show.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(260);
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,8 @@
+namespace CloseCall.Desktop;
+
+public enum UiDrawKind
+{
+    /// <summary>A picture, or a plain rectangle when there is none.</summary>
+    Image,
+    Label,
+}

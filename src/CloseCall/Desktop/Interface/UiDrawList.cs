@@ -1,0 +1,9 @@
+namespace CloseCall.Desktop;
+
+/// <summary>What the interface draws this frame, back to front; reused from frame to frame.</summary>
+public sealed class UiDrawList
+{
+    public List<UiDraw> Items { get; } = new(128);
+
+    public void Clear() => Items.Clear();
+}

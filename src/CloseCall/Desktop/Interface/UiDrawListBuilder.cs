@@ -1,0 +1,187 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// Walks the screen interfaces and lays their widgets out in window pixels: canvases by sort order,
+/// parents before children, later siblings over earlier ones; opacity groups multiply down the tree
+/// and buttons tint their image by state. Needs no graphics context.
+/// </summary>
+public sealed class UiDrawListBuilder
+{
+    private readonly ITextMeasurer measurer;
+    private readonly Dictionary<TextLabel, EncodedText> texts = [];
+    private readonly List<SceneObject> canvases = new(8);
+    private readonly List<TextLabel> forget = [];
+    private float scale;
+    private Button? hovered;
+
+    public UiDrawListBuilder(ITextMeasurer measurer) => this.measurer = measurer;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> for a window of <paramref name="screenSize"/> pixels.
+    /// <paramref name="hover"/> is the button under a mouse that is not pressed, if any.
+    /// </summary>
+    public void Build(World world, Vec2 screenSize, Button? hover, UiDrawList into)
+    {
+        into.Clear();
+        scale = UiLayout.Scale(screenSize);
+        hovered = hover;
+        var canvasSize = UiLayout.CanvasSize(screenSize);
+
+        canvases.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.GetPart<Canvas>() is { Enabled: true } && root.ActiveInHierarchy)
+            {
+                InsertBySortOrder(root);
+            }
+        }
+
+        var box = new UiBox(0f, 0f, canvasSize.x, canvasSize.y);
+        foreach (var canvas in canvases)
+        {
+            Walk(canvas, box, 1f, Color.White, isRoot: true, into);
+        }
+
+        ForgetRemovedLabels();
+    }
+
+    // A stable insertion keeps scene order among canvases of equal sort order.
+    private void InsertBySortOrder(SceneObject root)
+    {
+        var order = root.GetPart<Canvas>()!.sortOrder;
+        var at = canvases.Count;
+        while (at > 0 && canvases[at - 1].GetPart<Canvas>()!.sortOrder > order)
+        {
+            at--;
+        }
+
+        canvases.Insert(at, root);
+    }
+
+    private void Walk(SceneObject o, UiBox parentBox, float alpha, Color buttonTint, bool isRoot, UiDrawList into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        var box = isRoot || o.GetPart<UiRect>() is not { } rect ? parentBox : UiLayout.Place(rect, parentBox);
+        if (o.GetPart<OpacityGroup>() is { Enabled: true } group)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha <= 0.001f)
+        {
+            return;
+        }
+
+        if (o.GetPart<Button>() is { Enabled: true } button)
+        {
+            buttonTint = TintOf(button);
+        }
+
+        if (o.GetPart<Image>() is { Enabled: true } image)
+        {
+            var c = Multiply(image.color, buttonTint);
+            into.Items.Add(new UiDraw
+            {
+                Kind = UiDrawKind.Image,
+                Box = box.Scaled(scale),
+                Color = c with { a = c.a * alpha },
+                Picture = image.picture,
+                PreserveAspect = image.preserveAspect,
+            });
+        }
+
+        if (o.GetPart<TextLabel>() is { Enabled: true } label && label.text.Length > 0)
+        {
+            AddLabel(label, box, alpha, into);
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], box, alpha, buttonTint, isRoot: false, into);
+        }
+    }
+
+    private void AddLabel(TextLabel label, UiBox box, float alpha, UiDrawList into)
+    {
+        if (!texts.TryGetValue(label, out var text))
+        {
+            text = new EncodedText();
+            texts[label] = text;
+        }
+
+        text.Update(label.text, measurer);
+        var size = BestFit.FontSize(text, box.width, box.height, label.bestFit, label.fontSize, label.minFontSize, label.maxFontSize);
+        into.Items.Add(new UiDraw
+        {
+            Kind = UiDrawKind.Label,
+            Box = box.Scaled(scale),
+            Color = label.color with { a = label.color.a * alpha },
+            Text = text,
+            FontSize = size * scale,
+            Align = label.alignment,
+            Outline = label.outlineColor with { a = label.outlineColor.a * alpha },
+        });
+    }
+
+    private Color TintOf(Button button)
+    {
+        if (!button.interactable || !Pressable(button.Object))
+        {
+            return button.disabledColor;
+        }
+
+        if (button.IsPressed)
+        {
+            return button.pressedColor;
+        }
+
+        return button == hovered ? button.hoverColor : button.normalColor;
+    }
+
+    private static bool Pressable(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.GetPart<OpacityGroup>() is { Enabled: true, interactable: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+
+    // Labels of destroyed objects would otherwise keep their buffers for the whole run.
+    private void ForgetRemovedLabels()
+    {
+        if (texts.Count < 64)
+        {
+            return;
+        }
+
+        forget.Clear();
+        foreach (var pair in texts)
+        {
+            if (pair.Key.Object is null || pair.Key.Object.IsDestroyed)
+            {
+                forget.Add(pair.Key);
+            }
+        }
+
+        foreach (var label in forget)
+        {
+            texts.Remove(label);
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using CloseCall.Runtime;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>Draws a <see cref="UiDrawList"/> in window pixels: pictures (fitted or nine-sliced), plain rectangles and labels.</summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private readonly FontAtlas font;
+    private readonly PictureCache pictures;
+    private readonly UiBox[] sliceSources = new UiBox[9];
+    private readonly UiBox[] sliceTargets = new UiBox[9];
+
+    public UiRenderer(FontAtlas font, Action<string> log)
+    {
+        this.font = font;
+        pictures = new PictureCache(log);
+    }
+
+    public void Draw(UiDrawList list)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Kind == UiDrawKind.Image)
+            {
+                DrawImage(item);
+            }
+            else
+            {
+                DrawLabel(item);
+            }
+        }
+    }
+
+    public void Dispose() => pictures.Dispose();
+
+    private void DrawImage(in UiDraw item)
+    {
+        var color = MeshPainter.ToBytes(item.Color);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (item.Picture is not { } picture || string.IsNullOrEmpty(picture.name))
+        {
+            Raylib.DrawRectangleRec(Rect(item.Box), color);
+            return;
+        }
+
+        if (!pictures.TryGet(picture.name, item.Box.width, out var texture))
+        {
+            return;
+        }
+
+        if (picture.sliceBorder > 0f)
+        {
+            var n = NineSlice.Compute(texture.Width, texture.Height, picture.sliceBorder, item.Box, sliceSources, sliceTargets);
+            for (var i = 0; i < n; i++)
+            {
+                Raylib.DrawTexturePro(texture, Rect(sliceSources[i]), Rect(sliceTargets[i]), Vector2.Zero, 0f, color);
+            }
+
+            return;
+        }
+
+        var box = item.PreserveAspect ? Fit(item.Box, texture.Width, texture.Height) : item.Box;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), Rect(box), Vector2.Zero, 0f, color);
+    }
+
+    private void DrawLabel(in UiDraw item)
+    {
+        var text = item.Text!;
+        var size = item.FontSize;
+        if (size < 1f || item.Color.a <= 0.004f)
+        {
+            return;
+        }
+
+        var box = item.Box;
+        var height = text.Height * size;
+        var column = (int)item.Align % 3;
+        var row = (int)item.Align / 3;
+        var top = row switch
+        {
+            0 => box.y,
+            1 => box.y + ((box.height - height) * 0.5f),
+            _ => box.Bottom - height,
+        };
+
+        var color = MeshPainter.ToBytes(item.Color);
+        var outline = MeshPainter.ToBytes(item.Outline);
+        var offset = MathF.Max(1f, size * 0.045f);
+        fixed (byte* buffer = text.Buffer)
+        {
+            for (var line = 0; line < text.LineCount; line++)
+            {
+                var width = text.LineWidth(line) * size;
+                var x = column switch
+                {
+                    0 => box.x,
+                    1 => box.x + ((box.width - width) * 0.5f),
+                    _ => box.Right - width,
+                };
+                var at = new Vector2(MathF.Round(x), MathF.Round(top + (line * size * EncodedText.LineSpacing)));
+                var p = buffer + text.LineStart(line);
+                if (outline.A > 0)
+                {
+                    // A soft halo: the outline colour offset around the glyphs, heaviest below.
+                    font.DrawLine(p, at + new Vector2(0f, offset * 1.4f), size, outline);
+                    font.DrawLine(p, at + new Vector2(-offset, 0f), size, outline);
+                    font.DrawLine(p, at + new Vector2(offset, 0f), size, outline);
+                }
+
+                font.DrawLine(p, at, size, color);
+            }
+        }
+    }
+
+    /// <summary>The largest box of the picture's shape that fits inside <paramref name="box"/>, centred.</summary>
+    public static UiBox Fit(UiBox box, float width, float height)
+    {
+        var s = MathF.Min(box.width / width, box.height / height);
+        var w = width * s;
+        var h = height * s;
+        return new UiBox(box.x + ((box.width - w) * 0.5f), box.y + ((box.height - h) * 0.5f), w, h);
+    }
+
+    private static Rectangle Rect(UiBox b) => new(b.x, b.y, b.width, b.height);
+}

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace CloseCall.Desktop;
+
+/// <summary>The order meshes are drawn in: lower draw order first; ties keep scene order, or go back to front when see-through.</summary>
+public sealed class DrawOrder : IComparer<MeshDraw>
+{
+    private readonly bool backToFront;
+
+    private DrawOrder(bool backToFront) => this.backToFront = backToFront;
+
+    public static DrawOrder Opaque { get; } = new(false);
+
+    public static DrawOrder Transparent { get; } = new(true);
+
+    // List.Sort with a comparer wraps it in a new delegate on every call; sorting a span with a
+    // delegate made once does not allocate.
+    private static readonly Comparison<MeshDraw> OpaqueComparison = Opaque.Compare;
+    private static readonly Comparison<MeshDraw> TransparentComparison = Transparent.Compare;
+
+    /// <summary>Sorts opaque draws in place without allocating.</summary>
+    public static void SortOpaque(List<MeshDraw> draws) => CollectionsMarshal.AsSpan(draws).Sort(OpaqueComparison);
+
+    /// <summary>Sorts see-through draws in place without allocating.</summary>
+    public static void SortTransparent(List<MeshDraw> draws) => CollectionsMarshal.AsSpan(draws).Sort(TransparentComparison);
+
+    public int Compare(MeshDraw a, MeshDraw b)
+    {
+        if (a.DrawOrder != b.DrawOrder)
+        {
+            return a.DrawOrder.CompareTo(b.DrawOrder);
+        }
+
+        if (backToFront && a.DistanceSquared != b.DistanceSquared)
+        {
+            return b.DistanceSquared.CompareTo(a.DistanceSquared);
+        }
+
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}

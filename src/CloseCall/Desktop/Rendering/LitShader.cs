@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>The shader of every lit and unlit mesh, with its uniform locations.</summary>
+public sealed class LitShader : IDisposable
+{
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        Emission = Location("emission");
+        Smoothness = Location("smoothness");
+        Unlit = Location("unlit");
+        ViewPos = Location("viewPos");
+        SunDir = Location("sunDir");
+        SunColor = Location("sunColor");
+        PointPos = Location("pointPos");
+        PointColor = Location("pointColor");
+        PointRange = Location("pointRange");
+        AmbientSky = Location("ambientSky");
+        AmbientGround = Location("ambientGround");
+        FogColor = Location("fogColor");
+        FogParams = Location("fogParams");
+        SkyTop = Location("skyTop");
+        SkyHorizon = Location("skyHorizon");
+        SkyBottom = Location("skyBottom");
+        HasSky = Location("hasSky");
+        SkySunColor = Location("skySunColor");
+        SkySunDir = Location("skySunDir");
+        SkySunSize = Location("skySunSize");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    public int Emission { get; }
+    public int Smoothness { get; }
+    public int Unlit { get; }
+    public int ViewPos { get; }
+    public int SunDir { get; }
+    public int SunColor { get; }
+    public int PointPos { get; }
+    public int PointColor { get; }
+    public int PointRange { get; }
+    public int AmbientSky { get; }
+    public int AmbientGround { get; }
+    public int FogColor { get; }
+    public int FogParams { get; }
+    public int SkyTop { get; }
+    public int SkyHorizon { get; }
+    public int SkyBottom { get; }
+    public int HasSky { get; }
+    public int SkySunColor { get; }
+    public int SkySunDir { get; }
+    public int SkySunSize { get; }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+}

@@ -1,0 +1,79 @@
+using CloseCall.Desktop.Assets;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>The game's meshes on the GPU, made with <see cref="MeshFactory"/> and uploaded once per name.</summary>
+public sealed unsafe class MeshCache : IDisposable
+{
+    private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly Action<string> log;
+
+    public MeshCache(Action<string> log) => this.log = log;
+
+    /// <summary>The mesh of that name; false (said once in the log) for a name the game cannot make.</summary>
+    public bool TryGet(string name, out Mesh mesh)
+    {
+        if (meshes.TryGetValue(name, out mesh))
+        {
+            return true;
+        }
+
+        if (unknown.Contains(name))
+        {
+            return false;
+        }
+
+        MeshData data;
+        try
+        {
+            data = MeshFactory.Create(name);
+        }
+        catch (ArgumentException e)
+        {
+            unknown.Add(name);
+            log($"error in desktop renderer, mesh: {e.Message} Objects with this mesh are not drawn; fix the renderer's \"mesh\" in content.");
+            return false;
+        }
+
+        mesh = Upload(data);
+        meshes[name] = mesh;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        meshes.Clear();
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = data.VertexCount,
+            TriangleCount = data.TriangleCount,
+            Vertices = Copy<float>(data.Positions),
+            Normals = Copy<float>(data.Normals),
+            TexCoords = Copy<float>(data.TexCoords),
+            Indices = Copy<ushort>(data.Indices),
+        };
+        Raylib.UploadMesh(&mesh, false);
+        return mesh;
+    }
+
+    // raylib frees these with its own allocator when the mesh is unloaded.
+    private static T* Copy<T>(T[] source)
+        where T : unmanaged
+    {
+        var bytes = (uint)(source.Length * sizeof(T));
+        var target = (T*)Raylib.MemAlloc(bytes);
+        source.AsSpan().CopyTo(new Span<T>(target, source.Length));
+        return target;
+    }
+}

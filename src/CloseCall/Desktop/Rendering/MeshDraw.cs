@@ -1,0 +1,23 @@
+using System.Numerics;
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>One mesh to draw: what, where (game-space world matrix) and how it looks.</summary>
+public struct MeshDraw
+{
+    public Renderer Renderer;
+    public string Mesh;
+    public Matrix4x4 World;
+    public Color Color;
+    public Color Emission;
+    public float Smoothness;
+    public bool Unlit;
+    public int DrawOrder;
+
+    /// <summary>Position in the scene walk, so equal draw orders keep scene order.</summary>
+    public int Sequence;
+
+    /// <summary>Squared distance from the camera, for drawing see-through things back to front.</summary>
+    public float DistanceSquared;
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using CloseCall.Runtime;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>Draws the scene's meshes with the lit shader, one raylib material whose colour changes per object.</summary>
+public sealed unsafe class MeshPainter : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes;
+    private Raylib_cs.Material material;
+
+    public MeshPainter(Action<string> log)
+    {
+        meshes = new MeshCache(log);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        if (!shader.IsValid)
+        {
+            log("error in desktop renderer, shaders: the scene shader did not compile; see raylib's messages above. The scene is drawn unlit.");
+        }
+    }
+
+    /// <summary>Sets what every mesh of the frame shares: the eye, the light and the fog (in OpenGL space).</summary>
+    public void BeginFrame(in CameraView camera, in SceneLighting light)
+    {
+        var s = shader.Shader;
+        ShaderUniforms.Set(s, shader.ViewPos, GlSpace.Point(camera.Position));
+        ShaderUniforms.Set(s, shader.SunDir, GlSpace.Point(light.SunDirection));
+        ShaderUniforms.Set(s, shader.SunColor, light.SunColor);
+        ShaderUniforms.Set(s, shader.PointPos, GlSpace.Point(light.PointPosition));
+        ShaderUniforms.Set(s, shader.PointColor, light.PointColor);
+        ShaderUniforms.Set(s, shader.PointRange, light.HasPoint ? light.PointRange : 0f);
+        ShaderUniforms.Set(s, shader.AmbientSky, light.AmbientSky);
+        ShaderUniforms.Set(s, shader.AmbientGround, light.AmbientGround);
+        ShaderUniforms.Set(s, shader.FogColor, light.FogColor);
+        ShaderUniforms.Set(s, shader.FogParams, new Vector3(light.FogStart, light.FogEnd, light.Fog ? 1f : 0f));
+        var sky = camera.Sky is { kind: MaterialKind.Sky } shown ? shown : null;
+        ShaderUniforms.Set(s, shader.HasSky, sky is null ? 0f : 1f);
+        if (sky is not null)
+        {
+            ShaderUniforms.Set(s, shader.SkyTop, sky.skyTop);
+            ShaderUniforms.Set(s, shader.SkyHorizon, sky.skyHorizon);
+            ShaderUniforms.Set(s, shader.SkyBottom, sky.skyBottom);
+            ShaderUniforms.Set(s, shader.SkySunColor, sky.sunColor);
+            ShaderUniforms.Set(s, shader.SkySunDir, GlSpace.Point(sky.sunDirection));
+            ShaderUniforms.Set(s, shader.SkySunSize, sky.sunSize);
+        }
+    }
+
+    public void Draw(List<MeshDraw> draws)
+    {
+        var s = shader.Shader;
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            if (!meshes.TryGet(d.Mesh, out var mesh))
+            {
+                continue;
+            }
+
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
+            ShaderUniforms.Set(s, shader.Emission, d.Emission);
+            ShaderUniforms.Set(s, shader.Smoothness, Math.Clamp(d.Smoothness, 0f, 1f));
+            ShaderUniforms.Set(s, shader.Unlit, d.Unlit ? 1f : 0f);
+            Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(d.World));
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    public static Raylib_cs.Color ToBytes(CloseCall.Runtime.Color c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+}

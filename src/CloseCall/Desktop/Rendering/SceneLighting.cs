@@ -1,0 +1,24 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>The light of the frame, in game space, with colours already multiplied by their intensity.</summary>
+public struct SceneLighting
+{
+    /// <summary>Unit direction towards the sun (or moon).</summary>
+    public Vec3 SunDirection;
+    public Color SunColor;
+
+    public bool HasPoint;
+    public Vec3 PointPosition;
+    public Color PointColor;
+    public float PointRange;
+
+    public Color AmbientSky;
+    public Color AmbientGround;
+
+    public bool Fog;
+    public Color FogColor;
+    public float FogStart;
+    public float FogEnd;
+}

@@ -1,0 +1,212 @@
+namespace CloseCall.Desktop;
+
+/// <summary>The GLSL of the scene's shaders (OpenGL 3.3 core, as raylib's desktop build uses).</summary>
+public static class ShaderSource
+{
+    // The sky's colour along a view ray, without the sun's disc or the stars: the gradient and the
+    // wide glow around the sun. Shared by the sky and by the fog, so distant ground melts into it.
+    private const string SkyFunctions = """
+        vec3 skyAlong(vec3 ray)
+        {
+            float y = ray.y;
+            vec3 color = y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, skyBottom, smoothstep(0.0, 0.6, -y));
+            float angle = acos(clamp(dot(ray, normalize(skySunDir)), -1.0, 1.0));
+            float radius = radians(max(skySunSize, 0.1)) * 0.5;
+            float glow = exp(-angle / (radius * 4.0 + 0.02)) * 0.45 + exp(-angle * 2.5) * 0.12;
+            return color + skySunColor * glow;
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Soft, friendly shading: the sun wraps past the terminator, a sky/ground hemisphere fills the
+    // shadows, a faint rim lifts silhouettes off the background, and fog blends into the horizon.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 pointPos;
+        uniform vec3 pointColor;
+        uniform float pointRange;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform float hasSky;
+        uniform vec3 skySunColor;
+        uniform vec3 skySunDir;
+        uniform float skySunSize;
+        out vec4 finalColor;
+
+        """ + SkyFunctions + """
+
+        void main()
+        {
+            vec3 base = colDiffuse.rgb;
+            vec3 color = base;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 v = toEye / max(dist, 1e-4);
+                float ndl = dot(n, sunDir);
+                float wrap = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
+                vec3 light = sunColor * (wrap * wrap * 0.8);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                light += ambient * 0.6;
+                // A gentle fill from the viewer keeps faces turned away from the sun readable.
+                light += mix(sunColor, ambientSky, 0.5) * (max(dot(n, v), 0.0) * 0.45);
+                if (pointRange > 0.0)
+                {
+                    vec3 d = pointPos - fragPosition;
+                    float len = length(d);
+                    float att = clamp(1.0 - len / pointRange, 0.0, 1.0);
+                    float pdl = clamp((dot(n, d / max(len, 1e-4)) + 0.3) / 1.3, 0.0, 1.0);
+                    light += pointColor * pdl * att * att;
+                }
+                vec3 h = normalize(sunDir + v);
+                float shininess = mix(6.0, 90.0, smoothness);
+                float spec = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, ndl);
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+                color = base * light + sunColor * spec + ambientSky * rim;
+            }
+            color += emission;
+            if (fogParams.z > 0.5)
+            {
+                float f = clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0);
+                f = f * f * (3.0 - 2.0 * f);
+                // The fog's own colour up close, the sky behind at its far end: the ground melts into the horizon.
+                vec3 haze = fogColor;
+                if (hasSky > 0.5) haze = mix(fogColor, skyAlong(-toEye / max(dist, 1e-4)), f);
+                color = mix(color, haze, f);
+            }
+            // Bright light rolls off instead of clipping, so pale surfaces keep their colour.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The view ray is rebuilt per pixel from the camera's axes in game space, so the gradient,
+    // the disc and the stars stay put as the camera turns.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform float tanHalfFov;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec3 skySunColor;
+        uniform vec3 skySunDir;
+        uniform float skySunSize;
+        uniform float stars;
+        uniform float time;
+        out vec4 finalColor;
+        """ + SkyFunctions + """
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.1, 0.2, 0.3));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy / resolution) * 2.0 - 1.0;
+            float aspect = resolution.x / resolution.y;
+            vec3 ray = normalize(camForward + camRight * (ndc.x * aspect * tanHalfFov) + camUp * (ndc.y * tanHalfFov));
+            float y = ray.y;
+            vec3 color = skyAlong(ray);
+
+            if (stars > 0.0 && y > 0.0)
+            {
+                vec3 cell = floor(ray * 220.0);
+                float h = hash(cell);
+                float star = step(1.0 - 0.012 * stars, h);
+                vec3 centre = (cell + 0.5) / 220.0;
+                float d = length(ray - normalize(centre)) * 220.0;
+                float twinkle = 0.65 + 0.35 * sin(time * (1.5 + h * 3.0) + h * 40.0);
+                color += vec3(star * smoothstep(0.9, 0.0, d) * twinkle * stars * smoothstep(0.0, 0.25, y));
+            }
+
+            float angle = acos(clamp(dot(ray, normalize(skySunDir)), -1.0, 1.0));
+            float radius = radians(max(skySunSize, 0.1)) * 0.5;
+            float disc = 1.0 - smoothstep(radius * 0.85, radius * 1.05, angle);
+            color = mix(color, skySunColor, disc);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Texture coordinates run from -1 to 1 across the blob; darkness falls off smoothly to the rim.
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragTexCoord);
+            float a = (1.0 - smoothstep(0.2, 1.0, r)) * fragColor.a;
+            finalColor = vec4(fragColor.rgb, a);
+        }
+        """;
+}

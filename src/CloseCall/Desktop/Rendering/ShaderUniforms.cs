@@ -1,0 +1,35 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = CloseCall.Runtime.Color;
+
+namespace CloseCall.Desktop;
+
+/// <summary>Sets shader uniforms from the stack, without the binding's allocating overloads.</summary>
+public static unsafe class ShaderUniforms
+{
+    public static void Set(Shader shader, int location, float value)
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
+        }
+    }
+
+    public static void Set(Shader shader, int location, Vector2 value)
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec2);
+        }
+    }
+
+    public static void Set(Shader shader, int location, Vector3 value)
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    public static void Set(Shader shader, int location, RColor value) => Set(shader, location, new Vector3(value.r, value.g, value.b));
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>A world text to draw, with its object's game-space world matrix.</summary>
+public struct TextDraw
+{
+    public Text3D Text;
+    public Matrix4x4 World;
+    public EncodedText Encoded;
+}

@@ -1,0 +1,12 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>A trail to draw from its recorded points.</summary>
+public struct TrailDraw
+{
+    public TrailBuffer Points;
+    public float Width;
+    public Color HeadColor;
+    public Color TailColor;
+}

@@ -1,0 +1,110 @@
+using CloseCall.Cli;
+using CloseCall.Runtime;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// The game's native window: resizable, vsynced and multisampled where the GPU offers it, kept
+/// running while minimised so the game sees it, with F11 / Alt+Enter for borderless fullscreen
+/// and its size and position remembered between runs.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Close Call";
+
+    private readonly WindowPlacementStore? store;
+    private WindowPlacement? windowed;
+    private bool fullscreen;
+    private int appliedFrameRate = -1;
+
+    private DesktopWindow(WindowPlacementStore? store) => this.store = store;
+
+    public Vec2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// Opens the window, or returns null when no display can be opened. The remembered placement
+    /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>.
+    /// </summary>
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, Action<string> log)
+    {
+        var remember = options.Size is null && !options.Fullscreen;
+        var store = new WindowPlacementStore(dataDirectory, log);
+        var remembered = remember ? store.Load() : null;
+        var (width, height, _, _) = WindowLayout.Initial(options.Size, remembered, 0, 0);
+
+        // Flags count only when set before the window opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        // Only after the window exists does this stop Esc from closing it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
+
+        var window = new DesktopWindow(remember ? store : null);
+        var monitor = Raylib.GetCurrentMonitor();
+        var placed = WindowLayout.Initial(options.Size, remembered, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placed.Width != width || placed.Height != height)
+        {
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+        }
+
+        if (placed.X is { } x && placed.Y is { } y)
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+
+        if (options.Fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        return window;
+    }
+
+    /// <summary>Borderless fullscreen: gentler than exclusive mode, which changes the monitor's video mode.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!fullscreen)
+        {
+            windowed = Current();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        fullscreen = !fullscreen;
+    }
+
+    /// <summary>Aims for the game's frame rate, or the monitor's when the game leaves it to the host.</summary>
+    public void ApplyFrameRate(int target)
+    {
+        if (target == appliedFrameRate)
+        {
+            return;
+        }
+
+        appliedFrameRate = target;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(target > 0 ? target : refresh > 0 ? refresh : 60);
+    }
+
+    public void Dispose()
+    {
+        if (store is not null)
+        {
+            store.Save(fullscreen && windowed is not null ? windowed : Current());
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private static WindowPlacement Current()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using CloseCall.Desktop;
+using CloseCall.Tests.Desktop.Fixtures;
+
+namespace CloseCall.Tests.Desktop;
+
+/// <summary>The real game in a real window, photographed before and after a scripted tap.</summary>
+public class WindowRunTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    [WindowFact]
+    public void A_scripted_run_draws_lit_frames_that_change_after_a_tap()
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-window-");
+        try
+        {
+            var script = Path.Combine(folder.FullName, "tap.txt");
+            File.WriteAllText(script, "# start the run\n40 tap\n");
+            var a = Path.Combine(folder.FullName, "a.png");
+            var b = Path.Combine(folder.FullName, "b.png");
+
+            var (exit, output) = RunGame(
+                "--size", "540x960", "--frames", "90", "--input", script,
+                "--screenshot", "30:" + a, "--screenshot", "80:" + b,
+                "--data-dir", Path.Combine(folder.FullName, "data"));
+
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            var before = PngPixels.Read(a);
+            var after = PngPixels.Read(b);
+            foreach (var (name, shot) in new[] { ("frame 30", before), ("frame 80", after) })
+            {
+                Assert.Equal((540, 960), (shot.Width, shot.Height));
+                Assert.True(shot.DistinctColours() > 50, $"{name} is blank: {shot.DistinctColours()} colours");
+                Assert.True(shot.BrightnessSpread() > 12, $"{name} looks unlit or flat: brightness spread {shot.BrightnessSpread():F1}");
+            }
+
+            var difference = PngPixels.Difference(before, after);
+            Assert.True(difference > 0.5, $"frames 30 and 80 are the same picture (mean difference {difference:F2}); the tap at frame 40 changed nothing on screen");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static (int Exit, string Output) RunGame(params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "CloseCall.dll");
+        Assert.True(File.Exists(game), $"{game} is missing: the test project references the game so it is built beside the tests");
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(game);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish 90 frames within {Limit.TotalSeconds} s");
+        }
+
+        var output = stdout.Result + stderr.Result;
+        Assert.True(process.ExitCode != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
+        return (process.ExitCode, output);
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
