@@ -36,7 +36,9 @@ public sealed class FrameLoop
         started = true;
         world.LoadScene();
         world.ProcessDestroyQueue();
-        commitStore?.Invoke();
+
+        // No commit here: what the first load's creation work stored is committed, and reported,
+        // with the first frame.
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledLength"/> real seconds.</summary>

@@ -64,7 +64,7 @@ public sealed class GameSession : IDisposable
         scripted = new ScriptedInput(script);
         Seed = options.Seed ?? Environment.TickCount;
         World = new World(new WorldServices { Store = Store, Platform = platform, Seed = Seed, LogSink = Log }, scene);
-        Loop = new FrameLoop(World, Store.EndFrame);
+        Loop = new FrameLoop(World, EndFrame);
         if (platform is HeadlessPlatform headless)
         {
             headless.Events = World.Events;
@@ -139,9 +139,15 @@ public sealed class GameSession : IDisposable
 
         scripted.Apply(FrameIndex, World, input, recorder);
         Loop.RunFrame(unscaledSeconds, input);
-        trace?.WriteFrame(World, Store, scripted.Ignored);
         input.ClearFrameEvents();
         FrameIndex++;
+    }
+
+    /// <summary>The end of every frame: the trace line sees the frame's store changes before they are committed.</summary>
+    private void EndFrame()
+    {
+        trace?.WriteFrame(World, Store, scripted.Ignored);
+        Store.EndFrame();
     }
 
     public void Dispose()

@@ -31,6 +31,12 @@ public class HeadlessHostTests
         {
             Assert.Equal(0, first.RootElement.GetProperty("frame").GetInt32());
             Assert.Equal(1, first.RootElement.GetProperty("scene").GetInt32());
+            Assert.Equal(42, first.RootElement.GetProperty("store").GetProperty("probe").GetInt32());
+        }
+
+        using (var second = JsonDocument.Parse(lines[1]))
+        {
+            Assert.False(second.RootElement.GetProperty("store").TryGetProperty("probe", out _));
         }
 
         using var end = JsonDocument.Parse(lines[^1]);
