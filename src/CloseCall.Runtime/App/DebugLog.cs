@@ -35,5 +35,5 @@ public sealed class DebugLog
         }
     }
 
-    internal void BeginFrame() => frameLines.Clear();
+    internal void ClearFrame() => frameLines.Clear();
 }

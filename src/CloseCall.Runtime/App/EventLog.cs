@@ -12,5 +12,5 @@ public sealed class EventLog
 
     public void Add(string e) => frameEvents.Add(e);
 
-    internal void BeginFrame() => frameEvents.Clear();
+    internal void ClearFrame() => frameEvents.Clear();
 }

@@ -16,6 +16,7 @@ public sealed class FrameLoop
     private bool pointerWasDown;
     private Button? pressedButton;
     private bool started;
+    private bool reported;
 
     public FrameLoop(World world, Action? commitStore = null)
     {
@@ -45,8 +46,15 @@ public sealed class FrameLoop
     public void RunFrame(float unscaledLength, FrameInput input)
     {
         Start();
-        world.Log.BeginFrame();
-        world.Events.BeginFrame();
+
+        // The lines are cleared only once a frame's end has reported them, so that what the first
+        // scene load writes before frame 0 is reported with frame 0.
+        if (reported)
+        {
+            world.Log.ClearFrame();
+            world.Events.ClearFrame();
+            reported = false;
+        }
 
         // Time first, so that everything this frame, input handlers included, sees the same clock.
         world.Time.BeginFrame(unscaledLength);
@@ -217,6 +225,7 @@ public sealed class FrameLoop
         }
 
         commitStore?.Invoke();
+        reported = true;
     }
 
     private static bool IsRunning(Component c) =>
