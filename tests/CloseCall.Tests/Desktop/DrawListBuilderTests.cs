@@ -52,6 +52,27 @@ public class DrawListBuilderTests
         Assert.Equal(["shown"], Names(list.Opaque));
     }
 
+    /// <summary>A renderer beside a world text is the text's shown flag: hidden, the text is not drawn; shown, it adds no mesh.</summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_world_text_follows_the_renderer_beside_it(bool shown, int texts)
+    {
+        var world = new TestWorld(w =>
+        {
+            SceneKit.Camera(w, new Vec3(0f, 0f, -10f));
+            var o = new SceneObject("score text");
+            o.AddPart(new Renderer { mesh = "text" }).Shown = shown;
+            o.AddPart(new Text3D { text = " + 3" });
+            w.AddRoot(o);
+        }).World;
+
+        builder.Build(world, list);
+
+        Assert.Empty(list.Opaque);
+        Assert.Equal(texts, list.Texts.Count);
+    }
+
     /// <summary>A child's world matrix includes its parents', as the pose computes it.</summary>
     [Fact]
     public void Child_meshes_are_placed_through_their_parents()

@@ -74,7 +74,9 @@ public sealed class DrawListBuilder
         {
             switch (parts[i])
             {
-                case Renderer { Enabled: true } r:
+                // A renderer beside a world text is that text's shown flag, as the game hides its
+                // score text through it; it draws no mesh of its own.
+                case Renderer { Enabled: true } r when o.GetPart<Text3D>() is null:
                     AddRenderer(r, world);
                     break;
                 case Camera { Enabled: true } c when camera is null || c.depth > camera.depth:
@@ -92,7 +94,7 @@ public sealed class DrawListBuilder
                 case TrailRenderer { Enabled: true } t:
                     AddTrail(t, world);
                     break;
-                case Text3D { Enabled: true } t when t.text.Length > 0:
+                case Text3D { Enabled: true } t when t.text.Length > 0 && o.GetPart<Renderer>() is null or { Enabled: true }:
                     AddText(t, world);
                     break;
             }
