@@ -4,19 +4,28 @@ namespace CloseCall.Game;
 
 public sealed partial class Manager
 {
+    /// <summary>
+    /// The music that is playing: the kept copy once the scene has been reloaded, since the scene's own
+    /// copy removes itself then; the scene's source before that.
+    /// </summary>
+    private SoundSource BackgroundMusic =>
+        Singleton.Instance is { Object: { IsDestroyed: false } kept } && kept.World == World && kept.GetPart<SoundSource>() is { } music
+            ? music
+            : audioListenerBGM.Need();
+
     private void MuteManagerOperation()
     {
         switch (Store.GetString("sound"))
         {
             case "on":
                 soundObject.Need().SetActive(true);
-                audioListenerBGM.Need().Volume = 1f;
+                BackgroundMusic.Volume = 1f;
                 muteManager.imageMuteButton.Need().Picture = muteManager.lightMuteSprite;
                 break;
             case "off":
                 soundObject.Need().SetActive(false);
                 muteManager.imageMuteButton.Need().Picture = muteManager.muteSprite;
-                audioListenerBGM.Need().Volume = 0f;
+                BackgroundMusic.Volume = 0f;
                 break;
         }
     }
@@ -30,14 +39,14 @@ public sealed partial class Manager
             Store.SetString("sound", "off");
             button.Picture = muteManager.muteSprite;
             soundObject.Need().SetActive(false);
-            audioListenerBGM.Need().Volume = 0f;
+            BackgroundMusic.Volume = 0f;
         }
         else
         {
             Store.SetString("sound", "on");
             button.Picture = muteManager.lightMuteSprite;
             soundObject.Need().SetActive(true);
-            audioListenerBGM.Need().Volume = 1f;
+            BackgroundMusic.Volume = 1f;
         }
     }
 

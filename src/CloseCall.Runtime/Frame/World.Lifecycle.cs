@@ -260,7 +260,7 @@ public sealed partial class World
                 case Component { Stage: ComponentStage.Attached } c:
                     Create(c);
                     break;
-                case SoundSource { playOnStart: true } s when !s.IsPlaying:
+                case SoundSource { playOnStart: true } s when !s.IsPlaying && !o.DestroyRequested:
                     // Like a source that plays as soon as its object appears: at load or on activation.
                     s.Play();
                     break;

@@ -88,6 +88,38 @@ public sealed class GameSceneTests
         Assert.Empty(errors);
     }
 
+    /// <summary>The music plays on through a reload, one copy only, and the mute switch reaches that copy.</summary>
+    [Fact]
+    public void The_music_outlives_a_replay_and_mutes_after_it()
+    {
+        var store = new MemoryStore();
+        store.SetString("homescreen", "homescreen");
+        store.SetInt("continue", 2);
+        var game = Start(store);
+        var music = game.World.Find("Music")!.RequirePart<SoundSource>();
+        HarmlessObstacles(game);
+        game.Tap();
+        game.Steps(30);
+        Game.Manager.Logic.gameOverGlobal = true;
+        game.StepUntil(() => game.World.SceneLoadCount == 2, 600);
+        game.Step();
+
+        var kept = new List<SoundSource>();
+        foreach (var root in game.World.Roots)
+        {
+            root.GetPartsInChildren(kept, includeInactive: false);
+        }
+
+        Assert.Single(kept, s => s.clip?.name == "music");
+        Assert.Same(music, game.World.Find("Music")!.GetPart<SoundSource>());
+        Assert.True(music.IsPlaying);
+        Assert.Single(game.Platform.Sounds, s => s == "play music");
+
+        Manager(game).MuteButton();
+        Assert.Equal(0f, music.Volume);
+        Assert.Empty(errors);
+    }
+
     private static Manager Manager(TestWorld game) => game.World.Find("Manager")!.RequirePart<Manager>();
 
     // The flow, not the obstacles, is under test: the level's obstacles keep still and touch nothing.
