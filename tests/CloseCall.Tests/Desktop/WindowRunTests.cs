@@ -16,7 +16,7 @@ public class WindowRunTests
         try
         {
             var script = Path.Combine(folder.FullName, "tap.txt");
-            File.WriteAllText(script, "# start the run\n40 tap\n");
+            File.WriteAllText(script, "# leave the home screen, then start the run\n10 press PlayOperation\n40 tap\n");
             var a = Path.Combine(folder.FullName, "a.png");
             var b = Path.Combine(folder.FullName, "b.png");
 

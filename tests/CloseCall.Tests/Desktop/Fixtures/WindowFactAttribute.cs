@@ -4,30 +4,16 @@ namespace CloseCall.Tests.Desktop.Fixtures;
 
 /// <summary>
 /// A test that plays the game in a real window: skipped, with the reason, where no display can be
-/// opened (on Linux, an X server answering at $DISPLAY; CI runs the tests under xvfb-run), or while
-/// the shipped scene is still the stand-in without the game's <c>Manager</c>, where a tap changes nothing.
+/// opened (on Linux, an X server answering at $DISPLAY; CI runs the tests under xvfb-run).
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if ((NoDisplayReason() ?? NoGameReason()) is { } reason)
+        if (NoDisplayReason() is { } reason)
         {
             Skip = reason;
         }
-    }
-
-    public static string? NoGameReason()
-    {
-        var scene = Path.Combine(AppContext.BaseDirectory, "content", "scene.json");
-        if (!File.Exists(scene))
-        {
-            return $"No game scene: {scene} is missing.";
-        }
-
-        return File.ReadAllText(scene).Contains("\"Manager\"", StringComparison.Ordinal)
-            ? null
-            : $"No game to play: {scene} is the stand-in scene without a Manager, so a tap cannot change the picture.";
     }
 
     public static string? NoDisplayReason()
