@@ -75,7 +75,7 @@ public sealed class ContentLibrary
     {
         if (!pictures.TryGetValue(name, out var picture))
         {
-            picture = new Picture { name = name, sliceBorder = name is "panel" or "button" ? 0.25f : 0f };
+            picture = new Picture { name = name };
             pictures[name] = picture;
         }
 

@@ -68,6 +68,12 @@ public static class PictureFactory
     /// <paramref name="size"/>: all four edges for <c>panel</c>; left and right only for
     /// <c>button</c>, which should not be stretched vertically. Zero for pictures not meant to be sliced.
     /// </summary>
+    /// <summary>
+    /// The corner size to draw a picture nine-sliced with, as a fraction of the picture, when the
+    /// content gives none: the rounded panel and button keep their corners at any size.
+    /// </summary>
+    public static float DefaultSliceFraction(string name) => name is "panel" or "button" ? 0.25f : 0f;
+
     public static int SliceBorder(string name, int size) => name switch
     {
         "panel" => (int)MathF.Ceiling(size * FramePainter.PanelSliceFraction),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CloseCall.Desktop.Assets;
 using CloseCall.Runtime;
 using Raylib_cs;
 
@@ -56,9 +57,10 @@ public sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        if (picture.sliceBorder > 0f)
+        var slice = picture.sliceBorder > 0f ? picture.sliceBorder : PictureFactory.DefaultSliceFraction(picture.name);
+        if (slice > 0f)
         {
-            var n = NineSlice.Compute(texture.Width, texture.Height, picture.sliceBorder, item.Box, sliceSources, sliceTargets);
+            var n = NineSlice.Compute(texture.Width, texture.Height, slice, item.Box, sliceSources, sliceTargets);
             for (var i = 0; i < n; i++)
             {
                 Raylib.DrawTexturePro(texture, Rect(sliceSources[i]), Rect(sliceTargets[i]), Vector2.Zero, 0f, color);
