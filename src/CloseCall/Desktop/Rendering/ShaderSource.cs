@@ -95,9 +95,9 @@ public static class ShaderSource
                 }
                 vec3 h = normalize(sunDir + v);
                 float shininess = mix(6.0, 90.0, smoothness);
-                float spec = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, ndl);
+                float highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, ndl);
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-                color = base * light + sunColor * spec + ambientSky * rim;
+                color = base * light + sunColor * highlight + ambientSky * rim;
             }
             color += emission;
             if (fogParams.z > 0.5)
