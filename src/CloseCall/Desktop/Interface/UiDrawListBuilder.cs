@@ -12,7 +12,6 @@ public sealed class UiDrawListBuilder
     private readonly ITextMeasurer measurer;
     private readonly Dictionary<TextLabel, EncodedText> texts = [];
     private readonly List<SceneObject> canvases = new(8);
-    private readonly List<TextLabel> forget = [];
     private float scale;
     private Button? hovered;
 
@@ -162,7 +161,8 @@ public sealed class UiDrawListBuilder
 
     private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 
-    // Labels of destroyed objects would otherwise keep their buffers for the whole run.
+    // Labels of destroyed objects would otherwise keep their buffers for the whole run. Removing
+    // while enumerating is allowed for Dictionary and needs no scratch list.
     private void ForgetRemovedLabels()
     {
         if (texts.Count < 64)
@@ -170,18 +170,12 @@ public sealed class UiDrawListBuilder
             return;
         }
 
-        forget.Clear();
         foreach (var pair in texts)
         {
             if (pair.Key.Object is null || pair.Key.Object.IsDestroyed)
             {
-                forget.Add(pair.Key);
+                texts.Remove(pair.Key);
             }
-        }
-
-        foreach (var label in forget)
-        {
-            texts.Remove(label);
         }
     }
 }

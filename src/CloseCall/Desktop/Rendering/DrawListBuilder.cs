@@ -17,8 +17,6 @@ public sealed class DrawListBuilder
     private readonly ITextMeasurer measurer;
     private readonly Dictionary<TrailRenderer, TrailBuffer> trails = [];
     private readonly Dictionary<Text3D, EncodedText> texts = [];
-    private readonly List<TrailRenderer> forgetTrails = [];
-    private readonly List<Text3D> forgetTexts = [];
     private readonly List<WorldBounds> grounds = new(32);
     private readonly List<WorldBounds> casters = new(32);
 
@@ -279,20 +277,15 @@ public sealed class DrawListBuilder
         DrawOrder.SortTransparent(transparent);
     }
 
+    // Removing while enumerating is allowed for Dictionary and needs no scratch list.
     private void ForgetUnseen()
     {
-        forgetTrails.Clear();
         foreach (var pair in trails)
         {
             if (pair.Value.LastSeenFrame != frame)
             {
-                forgetTrails.Add(pair.Key);
+                trails.Remove(pair.Key);
             }
-        }
-
-        foreach (var t in forgetTrails)
-        {
-            trails.Remove(t);
         }
 
         if (texts.Count < 64)
@@ -300,18 +293,12 @@ public sealed class DrawListBuilder
             return;
         }
 
-        forgetTexts.Clear();
         foreach (var pair in texts)
         {
             if (pair.Key.Object is null || pair.Key.Object.IsDestroyed)
             {
-                forgetTexts.Add(pair.Key);
+                texts.Remove(pair.Key);
             }
-        }
-
-        foreach (var t in forgetTexts)
-        {
-            texts.Remove(t);
         }
     }
 
