@@ -6,7 +6,9 @@ namespace CloseCall;
 public static class Program
 {
     public static int Main(string[] args) =>
-        CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
+        args is ["lab", ..]
+            ? Lab.LabCommand.Run(args[1..], Console.Out, Console.Error)
+            : CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
 
     private static int RunGame(CommandLineOptions options)
     {
