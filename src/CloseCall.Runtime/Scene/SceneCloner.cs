@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CloseCall.Runtime;
@@ -14,7 +15,8 @@ public static class SceneCloner
         typeof(Func<object, object>),
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    // Shared by every world in the process, and worlds run side by side on threads (the lab, the tests).
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>A detached copy of <paramref name="source"/> and its children, outside any world.</summary>
     public static SceneObject Clone(SceneObject source)
@@ -163,12 +165,6 @@ public static class SceneCloner
 
     private static FieldInfo[] FieldsOf(Type t)
     {
-        if (!FieldCache.TryGetValue(t, out var fields))
-        {
-            fields = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            FieldCache[t] = fields;
-        }
-
-        return fields;
+        return FieldCache.GetOrAdd(t, static type => type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
     }
 }
