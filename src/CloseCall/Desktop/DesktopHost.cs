@@ -108,7 +108,7 @@ public static class DesktopHost
                 timer.BeginFrame();
                 LogAppEvents();
                 var renderSize = window.RenderSize;
-                input.Sample(device, renderSize);
+                input.Sample(device, renderSize, world);
                 Record(renderSize);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
@@ -131,6 +131,7 @@ public static class DesktopHost
                 scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
+                FocusRingPainter.Draw(input.Focus.Focused, renderSize);
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();
