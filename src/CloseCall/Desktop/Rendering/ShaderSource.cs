@@ -85,24 +85,25 @@ public static class ShaderSource
                 light += ambient * 0.6;
                 // A gentle fill from the viewer keeps faces turned away from the sun readable.
                 light += mix(sunColor, ambientSky, 0.5) * (max(dot(n, v), 0.0) * 0.45);
-                if (pointRange > 0.0)
+                vec3 d = pointPos - fragPosition;
+                float len = length(d);
+                if (len < pointRange)
                 {
-                    vec3 d = pointPos - fragPosition;
-                    float len = length(d);
-                    float att = clamp(1.0 - len / pointRange, 0.0, 1.0);
+                    float att = 1.0 - len / pointRange;
                     float pdl = clamp((dot(n, d / max(len, 1e-4)) + 0.3) / 1.3, 0.0, 1.0);
                     light += pointColor * pdl * att * att;
                 }
                 vec3 h = normalize(sunDir + v);
                 float shininess = mix(6.0, 90.0, smoothness);
                 float highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, ndl);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float rim = edge * edge * edge * 0.18;
                 color = base * light + sunColor * highlight + ambientSky * rim;
             }
             color += emission;
-            if (fogParams.z > 0.5)
+            float f = fogParams.z > 0.5 ? clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            if (f > 0.0)
             {
-                float f = clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0);
                 f = f * f * (3.0 - 2.0 * f);
                 // The fog's own colour up close, the sky behind at its far end: the ground melts into the horizon.
                 vec3 haze = fogColor;
@@ -116,13 +117,16 @@ public static class ShaderSource
         }
         """;
 
+    // The sky is a window-sized rectangle given in pixels, put at the far plane (z = w) so that the
+    // depth test leaves it only the pixels that no opaque mesh has covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 resolution;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = vec2(vertexPosition.x / resolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / resolution.y * 2.0);
+            gl_Position = vec4(ndc, 1.0, 1.0);
         }
         """;
 
