@@ -24,7 +24,7 @@ public sealed class SkyPainter : IDisposable
         ShaderUniforms.Set(s, shader.SkyHorizon, sky.skyHorizon);
         ShaderUniforms.Set(s, shader.SkyBottom, sky.skyBottom);
         ShaderUniforms.Set(s, shader.SunColor, sky.sunColor);
-        ShaderUniforms.Set(s, shader.SunDir, sky.sunDirection.ToNumerics());
+        ShaderUniforms.Set(s, shader.SunDir, ShaderUniforms.Unit(sky.sunDirection.ToNumerics()));
         ShaderUniforms.Set(s, shader.SunSize, sky.sunSize);
         ShaderUniforms.Set(s, shader.Stars, Math.Clamp(sky.stars, 0f, 1f));
         ShaderUniforms.Set(s, shader.Time, time);
