@@ -31,6 +31,12 @@ public sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>How the local ad network answers loads.</summary>
+    public Services.AdBehaviour Ads { get; init; } = Services.AdBehaviour.Ready;
+
+    /// <summary>False when the run asks the local game services to refuse sign-in.</summary>
+    public bool SignInSucceeds { get; init; } = true;
+
     /// <summary>Every option on a line of its own, and the input script format.</summary>
     public static string HelpText => CommandLineSyntax.HelpText;
 

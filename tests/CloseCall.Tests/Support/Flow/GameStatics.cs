@@ -16,5 +16,6 @@ public static class GameStatics
         PlayerSideFall.leftSide = false;
         PlayerSideFall.rightSide = false;
         Player.coinTouch = false;
+        AdsManager.levelFinishedBeforeReload = false;
     }
 }
