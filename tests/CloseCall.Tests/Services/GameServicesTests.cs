@@ -55,23 +55,22 @@ public sealed class GameServicesTests
         Assert.False(rig.Overlay.IsUp);
     }
 
+    /// <summary>
+    /// Each finished level posts the total it started with, once however long the finish lasts, and the
+    /// posts are in the data folder's leaderboard for the next run to show.
+    /// </summary>
     [Fact]
-    public void The_finish_posts_the_carried_total_once()
+    public void Each_finish_posts_the_carried_total_once_and_keeps_it()
     {
-        var scene = FlowDriver.Play(FlowDriver.Start("level=2 score=17 homescreen=homescreen"), "run");
-        var log = new List<string>();
-        var events = new List<string>();
-        scene.World.Log.Sink = log.Add;
-        scene.Manager.gameStatus.score = 5;
+        using var rig = new ServiceRig("level=2 score=17 homescreen=homescreen");
+        FlowDriver.Play(rig.Scene, "run finish");
+        rig.Scene.Step(120);
+        FlowDriver.Play(rig.Scene, "next run finish");
+        rig.Scene.Step(120);
 
-        scene.Until(Manager.GameState.Finish);
-        for (var i = 0; i < 120; i++)
-        {
-            events.AddRange(scene.World.Events.FrameEvents);
-            scene.Step();
-        }
-
-        Assert.Equal(["leaderboard.report 17 total"], events.Where(e => e.StartsWith("leaderboard", StringComparison.Ordinal)));
-        Assert.Single(log, l => l == "SCORE SUCCESS POSTING");
+        Assert.Equal(2, rig.Log.Count(l => l == "SCORE SUCCESS POSTING"));
+        var kept = LeaderboardFile.Open(rig.DataDir, _ => { }).PostsTo("total");
+        Assert.Equal([17L, rig.Scene.Manager.gameStatus.globalScore], kept.Select(p => p.Score));
+        Assert.True(kept[1].At > kept[0].At);
     }
 }
