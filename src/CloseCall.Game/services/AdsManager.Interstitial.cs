@@ -36,9 +36,10 @@ public sealed partial class AdsManager
 
     private void IntertitialAfterFinishedLevel()
     {
-        if (levelFinishedBeforeReload)
+        var classWide = ClassWide.In(World);
+        if (classWide.levelFinishedBeforeReload)
         {
-            levelFinishedBeforeReload = false;
+            classWide.levelFinishedBeforeReload = false;
             IntertitalWhenIncreaseTwoOrThreeLevel();
         }
     }
@@ -47,7 +48,7 @@ public sealed partial class AdsManager
     {
         if (managerObject is { } manager && manager.logic.finishLimitEvent)
         {
-            levelFinishedBeforeReload = true;
+            ClassWide.In(World).levelFinishedBeforeReload = true;
         }
     }
 }

@@ -10,12 +10,6 @@ namespace CloseCall.Game;
 /// </summary>
 public sealed partial class AdsManager : Component
 {
-    /// <summary>
-    /// Class-wide: the scene just left ended with a finished level, so the next scene's first frame is the
-    /// moment for an interstitial. Set when the scene is destroyed, cleared by the next scene's first frame.
-    /// </summary>
-    public static bool levelFinishedBeforeReload;
-
     /// <summary>The client's single rewarded-video object, taken at first frame when <see cref="AdMode.rewardVideoMode"/> is set.</summary>
     public IRewardedVideo? adReward;
     public AnalyticsManager? analyticsManager;

@@ -6,7 +6,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Services;
 
 /// <summary>The banner requested once per app run and the interstitial paced by finished levels.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BannerAndInterstitialTests
 {
     /// <summary>

@@ -7,7 +7,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Services;
 
 /// <summary>The watch-ad offer of a game over at no continues, against the local ad network.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RewardedVideoTests
 {
     private const string NoContinues = "continue=0 homescreen=homescreen";
