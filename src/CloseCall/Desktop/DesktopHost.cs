@@ -46,11 +46,15 @@ public static class DesktopHost
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
-        private readonly FrameInput device = new();
+        private readonly FrameInput sample = new();
+        private readonly FrameInput step = new();
+        private readonly PendingInput pending = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
         private readonly UiDrawList uiList = new();
+        private readonly FixedStepClock clock = new(Raylib.GetTime);
+        private readonly DroppedFrameReport drops;
 
         public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log)
         {
@@ -59,8 +63,13 @@ public static class DesktopHost
             this.window = window;
             this.audio = audio;
             this.log = log;
+            drops = new DroppedFrameReport(log.Write, Raylib.GetTime);
         }
 
+        /// <summary>
+        /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
+        /// draws the latest state, so the game plays the same at every display rate.
+        /// </summary>
         public int Loop()
         {
             using var font = FontAtlas.Load(log.Write);
@@ -72,67 +81,93 @@ public static class DesktopHost
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var allocatedAtWarmUp = 0L;
+            var warmUpFrame = -1;
 
-            while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
+            while (session.FrameIndex < frames && !session.QuitRequested)
             {
+                // Closing the window is the player quitting, not the app being ended in the background.
+                if (Raylib.WindowShouldClose())
+                {
+                    session.Quit();
+                    break;
+                }
+
                 if (DeviceInput.FullscreenToggled())
                 {
                     window.ToggleFullscreen();
                 }
 
-                var wasMinimized = appEvents.Minimized;
-                var cameBack = appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), device);
-                if (wasMinimized && appEvents.Minimized)
-                {
-                    // Paused: the game waits, and the loop polls the window slowly instead of spinning.
-                    Raylib.PollInputEvents();
-                    Raylib.WaitTime(0.05);
-                    continue;
-                }
-
-                LogAppEvents();
                 var renderSize = window.RenderSize;
-                input.Sample(device, renderSize);
-                Record(renderSize);
+                SampleDevices(renderSize);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
-                var frame = session.FrameIndex;
-                session.RunFrame(FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
-                device.ClearFrameEvents();
+                var first = session.FrameIndex;
+                RunDueFrames(frames, renderSize);
                 if (session.QuitRequested)
                 {
                     break;
                 }
 
-                var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
+                if (appEvents.Minimized)
+                {
+                    // Nothing to draw: poll the window slowly instead of spinning.
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(0.05);
+                    continue;
+                }
+
+                var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
                 sceneBuilder.Build(world, drawList);
                 uiBuilder.Build(world, renderSize, hover, uiList);
 
                 Raylib.BeginDrawing();
                 scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
                 ui.Draw(uiList);
-                screenshotsFailed |= TakeScreenshots(frame);
+                screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
                 audio.Update();
-                if (frame == WarmUpFrames)
+                if (warmUpFrame < 0 && session.FrameIndex > WarmUpFrames)
                 {
+                    warmUpFrame = session.FrameIndex;
                     allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
                 }
             }
 
-            if (session.FrameIndex > WarmUpFrames + 1)
+            drops.Flush();
+            if (warmUpFrame >= 0 && session.FrameIndex > warmUpFrame)
             {
                 // Worth watching: a steady frame should allocate nothing, and growth here shows up as GC pauses.
-                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - WarmUpFrames - 1);
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - warmUpFrame);
                 log.Write($"desktop: {perFrame} bytes allocated per frame after warm-up");
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
         }
 
+        private void SampleDevices(Vec2 renderSize)
+        {
+            appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
+            LogAppEvents();
+            input.Sample(sample, renderSize);
+            pending.Add(sample, input.PressedThisFrame);
+            sample.ClearFrameEvents();
+        }
+
+        private void RunDueFrames(int frames, Vec2 renderSize)
+        {
+            var due = clock.Advance();
+            drops.Add(clock.Dropped);
+            for (var i = 0; i < due && session.FrameIndex < frames && !session.QuitRequested; i++)
+            {
+                pending.TakeInto(step);
+                Record(renderSize);
+                session.RunFrame(FixedStepClock.Step, step);
+            }
+        }
+
         private void LogAppEvents()
         {
-            var events = device.AppEvents;
+            var events = sample.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
                 log.Write(events[i] switch
@@ -153,17 +188,17 @@ public static class DesktopHost
             }
 
             var frame = session.FrameIndex;
-            if (input.PressedThisFrame)
+            if (pending.Pressed)
             {
-                var at = PointerMapping.ToScript(device.PointerPosition, renderSize);
+                var at = PointerMapping.ToScript(pending.PressedAt, renderSize);
                 recorder.Record(ScriptEvent.TapAt(frame, at.x, at.y));
             }
-            else if (device.KeyTap)
+            else if (step.KeyTap)
             {
                 recorder.Record(ScriptEvent.Tap(frame));
             }
 
-            var events = device.AppEvents;
+            var events = step.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
                 recorder.Record(ScriptEvent.Signal(frame, events[i] switch
@@ -176,14 +211,16 @@ public static class DesktopHost
             }
         }
 
-        private bool TakeScreenshots(int frame)
+        /// <summary>Saves the shots of the frames this draw ran, <paramref name="first"/> up to before <paramref name="end"/>: the drawing shows the latest of them.</summary>
+        private bool TakeScreenshots(int first, int end)
         {
             var failed = false;
             var shots = options.Screenshots;
             for (var i = 0; i < shots.Count; i++)
             {
                 var shot = shots[i];
-                if (shot.Frame != frame)
+                var frame = shot.Frame;
+                if (frame < first || frame >= end)
                 {
                     continue;
                 }
