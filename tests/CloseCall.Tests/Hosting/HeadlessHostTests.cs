@@ -8,6 +8,19 @@ public class HeadlessHostTests
 {
     private static string TempDir() => Directory.CreateTempSubdirectory("closecall-host-").FullName;
 
+    /// <summary>Runs a script headless for at most <paramref name="frames"/> frames; the trace's lines, the end line last.</summary>
+    private static List<JsonElement> RunScript(string text, int frames)
+    {
+        var dir = TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, text);
+        var trace = Path.Combine(dir, "t.jsonl");
+        var options = new CommandLineOptions { Headless = true, Frames = frames, Seed = 3, InputPath = script, TracePath = trace, DataDirectory = Path.Combine(dir, "data") };
+
+        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
+        return File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+    }
+
     /// <summary>A headless run writes one trace line per frame and an end line with the store, and exits 0.</summary>
     [Fact]
     public void Writes_a_trace_line_per_frame_and_an_end_line()
@@ -48,17 +61,9 @@ public class HeadlessHostTests
     [Fact]
     public void Reports_ignored_presses_and_stops_at_quit()
     {
-        var dir = TempDir();
-        var script = Path.Combine(dir, "s.txt");
-        File.WriteAllText(script, "3 press NoSuchHandler\n10 quit\n");
-        var trace = Path.Combine(dir, "t.jsonl");
-        var options = new CommandLineOptions { Headless = true, Frames = 100, InputPath = script, TracePath = trace, DataDirectory = Path.Combine(dir, "data") };
-
-        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
-        var lines = File.ReadAllLines(trace);
-        Assert.Equal(11, lines.Length);
-        using var frame3 = JsonDocument.Parse(lines[3]);
-        Assert.Equal("press NoSuchHandler", frame3.RootElement.GetProperty("ignored")[0].GetString());
+        var lines = RunScript("3 press NoSuchHandler\n10 quit\n", 100);
+        Assert.Equal(11, lines.Count);
+        Assert.Equal("press NoSuchHandler", lines[3].GetProperty("ignored")[0].GetString());
     }
 
     /// <summary>
@@ -68,14 +73,7 @@ public class HeadlessHostTests
     [Fact]
     public void Background_steps_are_counted_and_marked_in_the_trace()
     {
-        var dir = TempDir();
-        var script = Path.Combine(dir, "s.txt");
-        File.WriteAllText(script, "30 focus-lost\n40 tap\n60 focus-gained\n");
-        var trace = Path.Combine(dir, "t.jsonl");
-        var options = new CommandLineOptions { Headless = true, Frames = 90, Seed = 3, InputPath = script, TracePath = trace, DataDirectory = Path.Combine(dir, "data") };
-
-        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
-        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var lines = RunScript("30 focus-lost\n40 tap\n60 focus-gained\n", 90);
         Assert.Equal(91, lines.Count);
         var before = lines[29].GetProperty("unscaledTime").GetDouble();
         for (var frame = 0; frame < 90; frame++)
@@ -107,15 +105,7 @@ public class HeadlessHostTests
     [InlineData("20 focus-lost\n50 quit\n", false, null)]
     public void A_quit_leaves_no_background_mark(string text, bool marked, int? continues)
     {
-        var dir = TempDir();
-        var script = Path.Combine(dir, "s.txt");
-        File.WriteAllText(script, text);
-        var trace = Path.Combine(dir, "t.jsonl");
-        var options = new CommandLineOptions { Headless = true, Frames = 80, Seed = 3, InputPath = script, TracePath = trace, DataDirectory = Path.Combine(dir, "data") };
-
-        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
-        using var end = JsonDocument.Parse(File.ReadAllLines(trace)[^1]);
-        var store = end.RootElement.GetProperty("store");
+        var store = RunScript(text, 80)[^1].GetProperty("store");
         Assert.Equal(marked, store.TryGetProperty("exit", out _));
         Assert.Equal(continues, store.TryGetProperty("continue", out var c) ? c.GetInt32() : null);
     }
