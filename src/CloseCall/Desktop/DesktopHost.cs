@@ -15,7 +15,8 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    public static int Run(CommandLineOptions options)
+    /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
+    public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
         var log = new HostLog(console);
@@ -32,20 +33,21 @@ public static class DesktopHost
 
         using (window)
         {
+            var timer = new FrameTimer(startedAt);
+            timer.WindowShown();
             audio.Open();
-            return new DesktopRun(options, session, window, audio, log).Loop();
+            return new DesktopRun(options, session, window, audio, log, timer).Loop();
         }
     }
 
     private sealed class DesktopRun
     {
-        private const int WarmUpFrames = 60;
-
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
+        private readonly FrameTimer timer;
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
@@ -56,8 +58,9 @@ public static class DesktopHost
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log)
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
+            this.timer = timer;
             this.options = options;
             this.session = session;
             this.window = window;
@@ -80,8 +83,6 @@ public static class DesktopHost
             var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
-            var allocatedAtWarmUp = 0L;
-            var warmUpFrame = -1;
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -97,8 +98,19 @@ public static class DesktopHost
                     window.ToggleFullscreen();
                 }
 
+                if (appEvents.Minimized)
+                {
+                    // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(0.05);
+                    SampleDevices(window.RenderSize, world);
+                    RunDueFrames(frames, window.RenderSize);
+                    continue;
+                }
+
+                timer.BeginFrame();
                 var renderSize = window.RenderSize;
-                SampleDevices(renderSize);
+                SampleDevices(renderSize, world);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
                 var first = session.FrameIndex;
@@ -108,55 +120,51 @@ public static class DesktopHost
                     break;
                 }
 
-                if (appEvents.Minimized)
-                {
-                    // Nothing to draw: poll the window slowly instead of spinning.
-                    Raylib.PollInputEvents();
-                    Raylib.WaitTime(0.05);
-                    continue;
-                }
+                timer.EndPhase(FramePhase.Game);
 
                 var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
                 sceneBuilder.Build(world, drawList);
                 uiBuilder.Build(world, renderSize, hover, uiList);
+                timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
                 scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
+                FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
                 audio.Update();
-                if (warmUpFrame < 0 && session.FrameIndex > WarmUpFrames)
-                {
-                    warmUpFrame = session.FrameIndex;
-                    allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-                }
+                timer.EndPhase(FramePhase.Present);
+                timer.EndFrame();
             }
 
             drops.Flush();
-            if (warmUpFrame >= 0 && session.FrameIndex > warmUpFrame)
+
+            // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
+            foreach (var line in timer.Report(options.Uncapped))
             {
-                // Worth watching: a steady frame should allocate nothing, and growth here shows up as GC pauses.
-                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - warmUpFrame);
-                log.Write($"desktop: {perFrame} bytes allocated per frame after warm-up");
+                log.Write(line);
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
         }
 
-        private void SampleDevices(Vec2 renderSize)
+        private void SampleDevices(Vec2 renderSize, World world)
         {
             appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
             LogAppEvents();
-            input.Sample(sample, renderSize);
+            input.Sample(sample, renderSize, world);
             pending.Add(sample, input.PressedThisFrame);
             sample.ClearFrameEvents();
         }
 
+        // With --uncapped every draw is one game frame, so a measured run plays as a capped one does.
         private void RunDueFrames(int frames, Vec2 renderSize)
         {
-            var due = clock.Advance();
-            drops.Add(clock.Dropped);
+            var due = options.Uncapped ? 1 : clock.Advance();
+            drops.Add(options.Uncapped ? 0 : clock.Dropped);
             for (var i = 0; i < due && session.FrameIndex < frames && !session.QuitRequested; i++)
             {
                 pending.TakeInto(step);
