@@ -185,6 +185,9 @@ public sealed class FrameLoop
         }
 
         RaiseAppEvents(input.AppEvents);
+
+        // Only in a game frame: in the background the game's answers wait, as its time does.
+        world.GetService<IServiceAnswers>()?.DeliverDue();
     }
 
     // A button held when the app went to the background is let go, so that coming back later never clicks it.

@@ -42,6 +42,9 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
+        // Inside the data folder: pictures made on an earlier start, so the next one shows its first frame at once.
+        private const string PictureFolder = "picture-cache";
+
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
@@ -75,12 +78,19 @@ public static class DesktopHost
         /// </summary>
         public int Loop()
         {
+            var world = session.World;
+
+            // The pictures are made on the other cores while this thread loads the font and the
+            // shaders; the scene is loaded first (as the first frame would) to know which.
+            session.Loop.Start();
+            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
-            using var ui = new UiRenderer(font, log.Write);
+            var ui = new UiRenderer(font, pictures);
+            pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
-            var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
 

@@ -1,5 +1,6 @@
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -92,6 +93,12 @@ public sealed class ScriptedInput
                     input.AddAppEvent(AppEvent.Resumed);
                     recorder?.Record(e);
                     break;
+                case ScriptEventKind.CloseAd:
+                    CloseOverlay(world, e, recorder, static o => o.CloseAd(), "close-ad (no ad is playing)");
+                    break;
+                case ScriptEventKind.CloseOverlay:
+                    CloseOverlay(world, e, recorder, static o => o.CloseScreen(), "close-overlay (no screen is up)");
+                    break;
                 case ScriptEventKind.Quit:
                     recorder?.Record(e);
                     break;
@@ -140,6 +147,18 @@ public sealed class ScriptedInput
         releaseNext = false;
         input.PointerDown = false;
         ignored.Add(pressed + " in the background");
+    }
+
+    private void CloseOverlay(World world, ScriptEvent e, InputRecorder? recorder, Func<ServiceOverlay, bool> close, string ignoredText)
+    {
+        if (world.GetService<ServiceOverlay>() is { } overlay && close(overlay))
+        {
+            recorder?.Record(e);
+        }
+        else
+        {
+            ignored.Add(ignoredText);
+        }
     }
 
     private void Press(FrameInput input, Vec2 at, string what)
