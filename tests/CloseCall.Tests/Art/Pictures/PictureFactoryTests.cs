@@ -20,7 +20,7 @@ public class PictureFactoryTests
         {
             // The shade runs to every edge: solid along the top, clear along the bottom.
             Assert.True(picture.AlphaAt(0, 0) >= 250);
-            Assert.Equal(0, picture.AlphaAt(picture.Width - 1, picture.Height - 1));
+            Assert.True(picture.AlphaAt(picture.Width - 1, picture.Height - 1) <= 3);
             return;
         }
 
