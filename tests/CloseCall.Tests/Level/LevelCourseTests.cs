@@ -1,12 +1,10 @@
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Tests.Support;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Level;
 
 /// <summary>A level's own length: the finish and what stands with it move, the track stretches, mistakes are told.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelCourseTests
 {
     private readonly List<string> log = [];

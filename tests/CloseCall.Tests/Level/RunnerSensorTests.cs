@@ -2,7 +2,6 @@ using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
 using CloseCall.Tests.Support;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Level;
 
@@ -10,7 +9,6 @@ namespace CloseCall.Tests.Level;
 /// The runner's side sensors, as the game scene places them: the obstacle prefabs strike the real
 /// runner on an empty track, and the way it falls tells which sensor, if any, saw the hit.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RunnerSensorTests
 {
     private const float TrackTop = 1.25f;
@@ -41,7 +39,9 @@ public sealed class RunnerSensorTests
             game.Tap();
         }
 
-        game.StepUntil(() => Manager.Logic.gameOverGlobal, 1200);
+        var over = Manager.Logic.ClassWide.In(game.World);
+        var side = PlayerSideFall.ClassWide.In(game.World);
+        game.StepUntil(() => over.gameOverGlobal, 1200);
         var hitAt = runner.Pose.Position;
 
         // An obstacle that crosses the whole track goes on to touch the far sensor as well, and then the
@@ -49,7 +49,7 @@ public sealed class RunnerSensorTests
         var seen = "back";
         for (var frame = 0; frame < 120 && seen == "back"; frame++)
         {
-            seen = PlayerSideFall.leftSide ? "left" : PlayerSideFall.rightSide ? "right" : "back";
+            seen = side.leftSide ? "left" : side.rightSide ? "right" : "back";
             game.Step();
         }
 
@@ -62,7 +62,6 @@ public sealed class RunnerSensorTests
 
     private static TestWorld Start()
     {
-        GameStatics.ResetForNewProcess();
         var store = new MemoryStore();
         store.SetString("homescreen", "homescreen");
         store.SetString("tutorial", "tutorial");
