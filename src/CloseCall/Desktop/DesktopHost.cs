@@ -15,9 +15,17 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
+    private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
+
     public static int Run(CommandLineOptions options)
     {
         var console = Console.Error;
+        if (!DisplayProbe.HasDisplay())
+        {
+            console.WriteLine(NoDisplayMessage);
+            return NoWindow;
+        }
+
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
         using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
@@ -26,7 +34,7 @@ public static class DesktopHost
         var window = DesktopWindow.Open(options, session.DataDirectory, log.Write);
         if (window is null)
         {
-            console.WriteLine("The game window could not be opened: no display was found. Run it on a desktop, or with --headless.");
+            console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
