@@ -8,8 +8,12 @@ namespace CloseCall.Runtime;
 public sealed class ProgressStore : IProgressStore, IDisposable
 {
     private readonly Dictionary<string, StoreValue> _values;
+    /// <summary>How often, in frames, the store looks whether its file is still there (about every 5 s).</summary>
+    private const int RecheckFrames = 300;
+
     private readonly StoreChanges _changes = new();
     private ProgressFile? _file;
+    private int _framesSinceCheck;
     private bool _disposed;
 
     private ProgressStore(Dictionary<string, StoreValue> values, ProgressFile? file)
@@ -80,6 +84,12 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     public void EndFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (++_framesSinceCheck >= RecheckFrames)
+        {
+            _framesSinceCheck = 0;
+            _file?.CheckStillThere();
+        }
+
         Save();
         _changes.Clear();
     }
@@ -92,6 +102,7 @@ public sealed class ProgressStore : IProgressStore, IDisposable
             return;
         }
 
+        _file?.CheckStillThere();
         Save();
         _disposed = true;
         _file?.Dispose();

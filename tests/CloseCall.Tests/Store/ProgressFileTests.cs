@@ -280,13 +280,15 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     /// <summary>
-    /// A file removed while the game runs is written anew in full: on Unix the old handle would keep
-    /// accepting writes that end up nowhere.
+    /// A file removed while the game runs is written anew in full, also when nothing changes after the
+    /// removal: on Unix the old handle would keep accepting writes that end up nowhere.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_removed_file_is_written_anew_with_every_key(bool removeTheFolder)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void A_removed_file_is_written_anew_with_every_key(bool removeTheFolder, bool changeAfterwards)
     {
         using (var store = Open())
         {
@@ -305,13 +307,17 @@ public sealed class ProgressFileTests : IDisposable
                 }
             }
 
-            store.SetInt("new", 2);
+            if (changeAfterwards)
+            {
+                store.SetInt("new", 2);
+            }
+
             store.EndFrame();
         }
 
         using var reopened = Open();
         Assert.Empty(_log);
-        Assert.Equal(["new=2", "old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
+        Assert.Equal(changeAfterwards ? ["new=2", "old=1"] : ["old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
     }
 
     private ProgressStore Open() => ProgressStore.Open(_dir.Path, _log.Add);
