@@ -85,6 +85,31 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads progress.db in <paramref name="dataDir"/> without writing anything, for a run that cannot keep
+    /// its progress. Returns a reason when an existing file could not be read; the values are then empty.
+    /// </summary>
+    public static string? ReadOnly(string dataDir, bool folderWritable, Dictionary<string, StoreValue> values)
+    {
+        var path = Path.GetFullPath(Path.Combine(dataDir, "progress.db"));
+        try
+        {
+            ProgressDatabase.CheckHeader(path);
+            using var connection = ProgressDatabase.ConnectReadOnly(path, immutable: !folderWritable);
+            if (connection is not null)
+            {
+                ProgressDatabase.ReadAll(connection, values);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
+        {
+            values.Clear();
+            return e.Message;
+        }
+    }
+
     public void MarkUnsaved(string key) => _unsaved.Add(key);
 
     /// <summary>

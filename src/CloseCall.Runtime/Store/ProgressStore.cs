@@ -52,6 +52,18 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         return new ProgressStore(values, file);
     }
 
+    /// <summary>
+    /// A store that starts from the progress.db in <paramref name="dataDir"/>, when it can be read, and never
+    /// writes: for a data folder that cannot be written (<paramref name="folderWritable"/> false) or is in use
+    /// by another copy of the game. Returns why the file could not be read, or null.
+    /// </summary>
+    public static ProgressStore FromFileInMemory(string dataDir, bool folderWritable, out string? unreadable)
+    {
+        var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        unreadable = ProgressFile.ReadOnly(dataDir, folderWritable, values);
+        return new ProgressStore(values, null);
+    }
+
     public int GetInt(string key) =>
         _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Int ? value.AsInt : 0;
 
