@@ -5,14 +5,19 @@ namespace CloseCall;
 
 public static class Program
 {
+    // Taken first, so the window's first-frame figure counts everything the process did before it.
+    private static readonly long StartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+
     public static int Main(string[] args) =>
-        CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
+        args is ["lab", ..]
+            ? Lab.LabCommand.Run(args[1..], Console.Out, Console.Error)
+            : CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
 
     private static int RunGame(CommandLineOptions options)
     {
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options);
+            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options, StartedAt);
         }
         catch (HostError e)
         {

@@ -11,4 +11,10 @@ public sealed class Canvas : Part
 
     /// <summary>Higher canvases are drawn over lower ones and take input first.</summary>
     public int sortOrder;
+
+    /// <summary>The ring drawn around the button that the keyboard or a gamepad has focused.</summary>
+    public Color focusColor = new(1f, 0.84f, 0.2f);
+
+    /// <summary>The ring's width in reference units.</summary>
+    public float focusWidth = 10f;
 }
