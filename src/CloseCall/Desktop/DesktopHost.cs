@@ -82,6 +82,7 @@ public static class DesktopHost
             using var ui = new UiRenderer(font, log.Write);
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
+            var notice = new NoticePainter(font, session.Notices);
             var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
@@ -130,6 +131,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();

@@ -236,10 +236,10 @@ public sealed class GameSession : IDisposable
             // Another copy owns the folder's files, log included; this one leaves them alone.
             var consoleLog = SessionLog.ConsoleOnly(console);
             var memory = ProgressStore.FromFileInMemory(DataDirectory, folderWritable: elsewhere, out var unreadable);
-            var progress = unreadable is null ? "this run starts from any progress saved there" : $"the saved progress could not be read ({unreadable})";
+            var progress = unreadable is null ? "it starts from any progress saved there" : $"the saved progress could not be read ({unreadable})";
             DataWarning(consoleLog, elsewhere
-                ? $"warning: the data folder {DataDirectory} is in use by another copy of the game; {progress}, but nothing of this run will be kept. Close the other copy to keep your progress."
-                : $"warning: the data folder {DataDirectory} is read-only or cannot be written ({problem}); {progress}, but nothing of this run will be kept. Start the game with --data-dir FOLDER to keep it.");
+                ? $"warning: the data folder {DataDirectory} is in use by another copy of the game: this run's progress will not be kept; {progress}. Close the other copy to keep your progress."
+                : $"warning: the data folder {DataDirectory} is read-only or cannot be written: this run's progress will not be kept; {progress} ({problem}). Start the game with --data-dir FOLDER to keep it.");
             return (memory, consoleLog, null);
         }
 
