@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -29,7 +30,8 @@ public sealed class TraceWriter : IDisposable
     /// <summary>Why the trace stopped being written, or null while every line got out.</summary>
     public string? Failure { get; private set; }
 
-    public void WriteFrame(World world, ProgressStore store, IReadOnlyList<string> ignored)
+    /// <summary>One step's line; a step in the background (no game frame ran) is marked so.</summary>
+    public void WriteFrame(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
     {
         if (Failure is not null)
         {
@@ -38,7 +40,7 @@ public sealed class TraceWriter : IDisposable
 
         try
         {
-            WriteFrameLine(world, store, ignored);
+            WriteFrameLine(frame, background, world, store, ignored);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -76,11 +78,16 @@ public sealed class TraceWriter : IDisposable
         }
     }
 
-    private void WriteFrameLine(World world, ProgressStore store, IReadOnlyList<string> ignored)
+    private void WriteFrameLine(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
     {
         json.Reset(stream);
         json.WriteStartObject();
-        json.WriteNumber("frame", world.Time.FrameCount);
+        json.WriteNumber("frame", frame);
+        if (background)
+        {
+            json.WriteBoolean("background", true);
+        }
+
         json.WriteNumber("time", Round(world.Time.PreciseTime));
         json.WriteNumber("unscaledTime", Round(world.Time.PreciseUnscaledTime));
         json.WriteNumber("timeScale", world.Time.TimeScale);
@@ -113,6 +120,15 @@ public sealed class TraceWriter : IDisposable
         WriteStrings(json, "log", world.Log.FrameLines);
         WriteStrings(json, "events", world.Events.FrameEvents);
         WriteStrings(json, "ignored", ignored);
+        if (world.GetService<ServiceOverlay>()?.TraceName is { } overlay)
+        {
+            json.WriteString("overlay", overlay);
+        }
+        else
+        {
+            json.WriteNull("overlay");
+        }
+
         json.WriteEndObject();
         json.Flush();
         stream.Write(NewLine);
