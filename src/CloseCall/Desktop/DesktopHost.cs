@@ -32,7 +32,7 @@ public static class DesktopHost
         using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         log.Attach(session.World.Log.Sink);
 
-        var window = DesktopWindow.Open(options, session.DataDirectory, log.Write);
+        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, log.Write);
         if (window is null)
         {
             console.WriteLine(NoDisplayMessage);
@@ -91,7 +91,7 @@ public static class DesktopHost
             // The pictures are made on the other cores while this thread loads the font and the
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
-            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            using var pictures = new PictureCache(session.KeepsFiles ? Path.Combine(session.DataDirectory, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);

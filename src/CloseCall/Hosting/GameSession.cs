@@ -89,6 +89,12 @@ public sealed class GameSession : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <summary>
+    /// False when this run keeps nothing in the data folder (another copy holds it, or it cannot be written):
+    /// the host then leaves its own files there alone too.
+    /// </summary>
+    public bool KeepsFiles => folderLock is not null;
+
     public int Seed { get; }
 
     public ProgressStore Store { get; }

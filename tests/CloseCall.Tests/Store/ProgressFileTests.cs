@@ -320,6 +320,42 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal(changeAfterwards ? ["new=2", "old=1"] : ["old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
     }
 
+    /// <summary>
+    /// A run that may not keep its progress still starts from the saved progress, and neither reading it nor
+    /// playing changes the file (in a folder that cannot be written, nothing at all appears beside it); a
+    /// damaged file is reported and left where it is.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Progress_is_read_without_writing_when_the_run_may_not_keep_it(bool damaged, bool folderWritable)
+    {
+        WithStore(_dir, store => store.SetInt("level", 4));
+        if (damaged)
+        {
+            File.WriteAllBytes(_dir.File("progress.db"), RandomBytes(4096, 9));
+        }
+
+        var before = Snapshot(folderWritable);
+        using (var store = ProgressStore.FromFileInMemory(_dir.Path, folderWritable, out var unreadable))
+        {
+            Assert.Equal(damaged ? 0 : 4, store.GetInt("level"));
+            Assert.Equal(damaged, unreadable is not null);
+            store.SetInt("level", 5);
+            store.EndFrame();
+            Assert.Equal(5, store.GetInt("level"));
+        }
+
+        Assert.Equal(before, Snapshot(folderWritable));
+    }
+
+    // A reader beside a live writer may add SQLite's own -wal and -shm companions; only the file must stay.
+    private string[] Snapshot(bool fileOnly) =>
+        (fileOnly ? [_dir.File("progress.db")] : Directory.GetFiles(_dir.Path)).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)}:{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}")
+            .ToArray();
+
     private ProgressStore Open() => ProgressStore.Open(_dir.Path, _log.Add);
 
     private static void Set(ProgressStore store, string key, StoreValue value)
