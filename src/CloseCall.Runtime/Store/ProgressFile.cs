@@ -175,7 +175,17 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
-    public void Dispose() => Detach();
+    /// <summary>Closes the file, saying so when changes are still unsaved: they are lost with the process.</summary>
+    public void Dispose()
+    {
+        if (HasUnsaved)
+        {
+            _log($"warning: ProgressStore.Dispose: the last changes could not be saved to {_path} and are lost; " +
+                "the progress saved before them is kept.");
+        }
+
+        Detach();
+    }
 
     private static SqliteConnection Load(string path, Dictionary<string, StoreValue> values)
     {

@@ -320,6 +320,30 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal(changeAfterwards ? ["new=2", "old=1"] : ["old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
     }
 
+    /// <summary>Changes still unsaved when the store closes are reported as lost, never passed over in silence.</summary>
+    [Fact]
+    public void Closing_while_saving_fails_says_what_is_lost()
+    {
+        WithStore(_dir, store => store.SetInt("kept", 1));
+        using (var other = Connect(_dir))
+        {
+            Execute(other, "BEGIN IMMEDIATE");
+            using (var store = Open())
+            {
+                store.SetInt("late", 2);
+                store.EndFrame();
+            }
+
+            Assert.Collection(
+                _log,
+                line => Assert.Contains("could not save", line),
+                line => Assert.Contains("are lost", line));
+        }
+
+        using var reopened = Open();
+        Assert.Equal(["kept=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
+    }
+
     /// <summary>
     /// A run that may not keep its progress still starts from the saved progress, and neither reading it nor
     /// playing changes the file (in a folder that cannot be written, nothing at all appears beside it); a
