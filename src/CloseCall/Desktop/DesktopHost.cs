@@ -62,6 +62,7 @@ public static class DesktopHost
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
+        private readonly PointerRecording pointerRecording = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
@@ -161,6 +162,10 @@ public static class DesktopHost
             }
 
             drops.Flush();
+            if (session.Recorder is { } recorder)
+            {
+                pointerRecording.Finish(recorder);
+            }
 
             // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
             foreach (var line in timer.Report(options.Uncapped))
@@ -216,12 +221,8 @@ public static class DesktopHost
             }
 
             var frame = session.FrameIndex;
-            if (pending.Pressed)
-            {
-                var at = PointerMapping.ToScript(pending.PressedAt, renderSize);
-                recorder.Record(ScriptEvent.TapAt(frame, at.x, at.y));
-            }
-            else if (step.KeyTap)
+            pointerRecording.Frame(frame, step, renderSize, recorder);
+            if (step.KeyTap)
             {
                 recorder.Record(ScriptEvent.Tap(frame));
             }

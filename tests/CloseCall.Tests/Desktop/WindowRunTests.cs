@@ -55,7 +55,7 @@ public class WindowRunTests
         try
         {
             string In(string name) => Path.Combine(folder.FullName, name);
-            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 tap\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
+            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 down\n48 up\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
 
             var (exit, output) = RunGame(
                 "--size", "540x960", "--frames", "300", "--seed", "11", "--input", In("play.txt"),
