@@ -15,19 +15,27 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
+    private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
+
     /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
     public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
+        if (!DisplayProbe.HasDisplay())
+        {
+            console.WriteLine(NoDisplayMessage);
+            return NoWindow;
+        }
+
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
         using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         log.Attach(session.World.Log.Sink);
 
-        var window = DesktopWindow.Open(options, session.DataDirectory, log.Write);
+        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, log.Write);
         if (window is null)
         {
-            console.WriteLine("The game window could not be opened: no display was found. Run it on a desktop, or with --headless.");
+            console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
@@ -84,7 +92,7 @@ public static class DesktopHost
             // The pictures are made on the other cores while this thread loads the font and the
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
-            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            using var pictures = new PictureCache(session.KeepsFiles ? Path.Combine(session.DataDirectory, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
@@ -92,6 +100,7 @@ public static class DesktopHost
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
+            var notice = new NoticePainter(font, session.Notices);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
 
@@ -143,6 +152,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();

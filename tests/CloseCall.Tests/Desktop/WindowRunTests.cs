@@ -1,15 +1,13 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Tests.Desktop.Fixtures;
+using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The real game in a real window, photographed before and after a scripted tap.</summary>
 public class WindowRunTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
-
     [WindowFact]
     public void A_scripted_run_draws_lit_frames_that_change_after_a_tap()
     {
@@ -103,38 +101,13 @@ public class WindowRunTests
 
     private static (int Exit, string Output) RunGame(params string[] args)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "CloseCall.dll");
-        Assert.True(File.Exists(game), $"{game} is missing: the test project references the game so it is built beside the tests");
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(game);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+        var (exit, stdout, stderr) = GameProcess.Run(args);
+        var output = stdout + stderr;
+        Assert.True(exit != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not finish 90 frames within {Limit.TotalSeconds} s");
-        }
-
-        var output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
-        return (process.ExitCode, output);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        // Only the game's own lines reach the terminal, even without a sound card.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", output, StringComparison.Ordinal);
+        return (exit, output);
     }
 }
