@@ -159,6 +159,12 @@ public static class DesktopHost
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+
+                // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
+                if (first == 0)
+                {
+                    clock.Restart();
+                }
             }
 
             drops.Flush();
