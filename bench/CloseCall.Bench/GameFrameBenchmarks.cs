@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using CloseCall.Hosting;
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
@@ -22,7 +23,7 @@ public class GameFrameBenchmarks
         var store = new BenchStore();
         store.SetString("homescreen", "homescreen");
         store.SetInt("level", 6);
-        var scene = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var scene = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         world = new World(new WorldServices { Store = store, Platform = new SilentPlatform(), Seed = 1 }, scene);
         loop = new FrameLoop(world);
         input = new FrameInput { ScreenSize = new Vec2(540f, 960f) };

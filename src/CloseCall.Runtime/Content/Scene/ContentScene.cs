@@ -7,9 +7,9 @@ public sealed class ContentScene : ISceneSource
 {
     private readonly string sceneAsset;
 
-    public ContentScene(string contentRoot, IEnumerable<Assembly> partAssemblies, string sceneAsset = "scene")
+    public ContentScene(string contentRoot, IEnumerable<Assembly> partAssemblies, ContentAssetNames assetNames, string sceneAsset = "scene")
     {
-        Library = new ContentLibrary(contentRoot, new PartTypeRegistry(partAssemblies));
+        Library = new ContentLibrary(contentRoot, new PartTypeRegistry(partAssemblies), assetNames);
         this.sceneAsset = sceneAsset;
     }
 
