@@ -103,7 +103,7 @@ public sealed partial class Manager
             return;
         }
 
-        var sideShot = Obstacle.managerSideSlowShootCamera;
+        var sideShot = Obstacle.ClassWide.In(World).managerSideSlowShootCamera;
         if (cameraMode.modeNormal && !sideShot)
         {
             MoveCamera(cameraMovementManager.cameraForwardTarget.Need(), cameraMovementManager.cameraMovementSpeed * Time.DeltaTime);

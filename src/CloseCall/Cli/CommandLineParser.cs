@@ -110,6 +110,10 @@ internal sealed class CommandLineParser
         {
             options = options with { Fullscreen = true };
         }
+        else if (option == CommandLineSyntax.Uncapped)
+        {
+            options = options with { Uncapped = true };
+        }
         else if (option == CommandLineSyntax.DataDir)
         {
             options = options with { DataDirectory = value };
@@ -265,6 +269,11 @@ internal sealed class CommandLineParser
             if (options.Fullscreen)
             {
                 return "Option '--fullscreen' is for the desktop window and has no effect with --headless.";
+            }
+
+            if (options.Uncapped)
+            {
+                return "Option '--uncapped' is for the desktop window; --headless already runs as fast as it goes.";
             }
         }
 

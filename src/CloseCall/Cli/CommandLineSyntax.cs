@@ -18,13 +18,14 @@ internal static class CommandLineSyntax
     public static readonly OptionDefinition Screenshot = new("--screenshot", "FRAME:PATH", "desktop window: save frame FRAME (from 0) as a PNG at PATH (may repeat)", Repeatable: true);
     public static readonly OptionDefinition Size = new("--size", "WxH", $"desktop window: its size in pixels, each side {WindowSize.MinSide} to {WindowSize.MaxSide}");
     public static readonly OptionDefinition Fullscreen = new("--fullscreen", null, "desktop window: start fullscreen");
+    public static readonly OptionDefinition Uncapped = new("--uncapped", null, "desktop window: no vsync and no frame-rate wait, one 1/60 s game frame per drawn frame (for measuring)");
     public static readonly OptionDefinition Help = new("--help", null, "show this help and exit", Alias: "-h");
     public static readonly OptionDefinition Version = new("--version", null, "show the version and exit");
 
     public static readonly IReadOnlyList<OptionDefinition> All =
     [
         DataDir, Headless, Frames, Seed, Input, Record, Trace,
-        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Help, Version,
+        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Uncapped, Help, Version,
     ];
 
     public static readonly string HelpText = BuildHelpText();

@@ -15,7 +15,8 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    public static int Run(CommandLineOptions options)
+    /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
+    public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
         var log = new HostLog(console);
@@ -32,28 +33,33 @@ public static class DesktopHost
 
         using (window)
         {
+            var timer = new FrameTimer(startedAt);
+            timer.WindowShown();
             audio.Open();
-            return new DesktopRun(options, session, window, audio, log).Loop();
+            return new DesktopRun(options, session, window, audio, log, timer).Loop();
         }
     }
 
     private sealed class DesktopRun
     {
-        private const int WarmUpFrames = 60;
+        // With --uncapped every drawn frame is one game frame, so a measured run plays as a capped one does.
+        private const float UncappedFrame = 1f / 60f;
 
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
+        private readonly FrameTimer timer;
         private readonly FrameInput device = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
         private readonly UiDrawList uiList = new();
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log)
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
+            this.timer = timer;
             this.options = options;
             this.session = session;
             this.window = window;
@@ -71,7 +77,6 @@ public static class DesktopHost
             var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
-            var allocatedAtWarmUp = 0L;
 
             while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
             {
@@ -90,6 +95,7 @@ public static class DesktopHost
                     continue;
                 }
 
+                timer.BeginFrame();
                 LogAppEvents();
                 var renderSize = window.RenderSize;
                 input.Sample(device, renderSize);
@@ -97,34 +103,36 @@ public static class DesktopHost
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
                 var frame = session.FrameIndex;
-                session.RunFrame(FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
+                session.RunFrame(options.Uncapped ? UncappedFrame : FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
                 device.ClearFrameEvents();
                 if (session.QuitRequested)
                 {
                     break;
                 }
 
+                timer.EndPhase(FramePhase.Game);
+
                 var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
                 sceneBuilder.Build(world, drawList);
                 uiBuilder.Build(world, renderSize, hover, uiList);
+                timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
                 scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
+                timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();
                 audio.Update();
-                if (frame == WarmUpFrames)
-                {
-                    allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-                }
+                timer.EndPhase(FramePhase.Present);
+                timer.EndFrame();
             }
 
-            if (session.FrameIndex > WarmUpFrames + 1)
+            // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
+            foreach (var line in timer.Report(options.Uncapped))
             {
-                // Worth watching: a steady frame should allocate nothing, and growth here shows up as GC pauses.
-                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - WarmUpFrames - 1);
-                log.Write($"desktop: {perFrame} bytes allocated per frame after warm-up");
+                log.Write(line);
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;

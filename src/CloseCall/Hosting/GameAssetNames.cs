@@ -1,4 +1,6 @@
-using CloseCall.Desktop.Assets;
+using CloseCall.Art.Meshes;
+using CloseCall.Art.Pictures;
+using CloseCall.Art.Sounds;
 using CloseCall.Runtime.Content;
 
 namespace CloseCall.Hosting;

@@ -18,6 +18,7 @@ public class CommandLineOptionsTests
         { ["--input=--odd-name.txt"], Defaults with { InputPath = "--odd-name.txt" } },
         { ["--size", "720x1280", "--fullscreen"], Defaults with { Size = new WindowSize(720, 1280), Fullscreen = true } },
         { ["--size=200X8192"], Defaults with { Size = new WindowSize(200, 8192) } },
+        { ["--uncapped", "--frames", "600"], Defaults with { Uncapped = true, Frames = 600 } },
         {
             ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
             Defaults with
@@ -85,6 +86,7 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--size", "720x1280", "--headless" }, "has no effect with --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "has no effect with --headless")]
+    [InlineData(new[] { "--headless", "--uncapped" }, "'--uncapped' is for the desktop window")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "10:a.png" }, "frame 10 would never be taken: --frames 10 ends the run after frame 9")]
     [InlineData(new[] { "--input", "run.txt", "--record", "./run.txt" }, "Options '--input' and '--record' name the same file")]
     [InlineData(new[] { "--trace", "out.txt", "--record", "out.txt" }, "Options '--record' and '--trace' name the same file")]

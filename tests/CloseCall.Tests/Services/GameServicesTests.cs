@@ -6,7 +6,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Services;
 
 /// <summary>The leaderboard and analytics calls of the game flow, through the local stand-ins.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameServicesTests
 {
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CloseCall.Desktop.Assets;
+using CloseCall.Art.Pictures;
 using Raylib_cs;
 
 namespace CloseCall.Desktop;

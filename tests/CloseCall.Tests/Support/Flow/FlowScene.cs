@@ -27,10 +27,9 @@ public sealed class FlowScene
     public static readonly Picture RetryPicture = new() { name = "retry" };
     public static readonly Picture RetryPressedPicture = new() { name = "retry-pressed" };
 
-    /// <summary>A new app process on <paramref name="store"/> (a fresh one when null): class-wide flags start clear.</summary>
+    /// <summary>A new app process on <paramref name="store"/> (a fresh one when null): a new world, so class-wide flags start clear.</summary>
     public FlowScene(IProgressStore? store = null, Action<FlowScene>? configure = null, int seed = 1)
     {
-        GameStatics.ResetForNewProcess();
         Configure = configure;
         Test = new TestWorld(Build, seed, store);
     }
@@ -89,7 +88,7 @@ public sealed class FlowScene
     /// <summary>A fatal contact, as the runner's contact rules report it.</summary>
     public void Hit()
     {
-        Manager.Logic.gameOverGlobal = true;
+        Manager.Logic.ClassWide.In(World).gameOverGlobal = true;
         Step();
     }
 
