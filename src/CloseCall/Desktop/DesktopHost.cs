@@ -124,6 +124,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();
+                ui.EndFrame();
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();

@@ -9,6 +9,11 @@ namespace CloseCall.Desktop;
 /// that suits how large they are shown, mipmapped for smaller sizes. A picture shown much larger
 /// later (a bigger window) is drawn again at the larger size.
 /// </summary>
+/// <remarks>
+/// Quads drawn earlier in the frame still wait in raylib's batch with the old texture, so a replaced
+/// texture is freed only by <see cref="EndFrame"/>, once the frame has been drawn: freed at once, those
+/// quads would draw black, or with whatever texture the driver gives the freed name next.
+/// </remarks>
 public sealed unsafe class PictureCache : IDisposable
 {
     private const int MinSize = 256;
@@ -16,6 +21,7 @@ public sealed unsafe class PictureCache : IDisposable
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> retired = [];
     private readonly Action<string> log;
 
     public PictureCache(Action<string> log) => this.log = log;
@@ -48,7 +54,7 @@ public sealed unsafe class PictureCache : IDisposable
 
         if (textures.Remove(name, out var old))
         {
-            Raylib.UnloadTexture(old);
+            retired.Add(old);
         }
 
         texture = Upload(picture);
@@ -56,8 +62,20 @@ public sealed unsafe class PictureCache : IDisposable
         return true;
     }
 
+    /// <summary>Frees the textures replaced during the frame; call after the frame's drawing has been flushed.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < retired.Count; i++)
+        {
+            Raylib.UnloadTexture(retired[i]);
+        }
+
+        retired.Clear();
+    }
+
     public void Dispose()
     {
+        EndFrame();
         foreach (var t in textures.Values)
         {
             Raylib.UnloadTexture(t);

@@ -36,6 +36,9 @@ public sealed unsafe class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>After the frame is presented: frees the picture textures the frame replaced.</summary>
+    public void EndFrame() => pictures.EndFrame();
+
     public void Dispose() => pictures.Dispose();
 
     private void DrawImage(in UiDraw item)
