@@ -77,6 +77,8 @@ public static class DesktopHost
             var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
+            var drawnOnce = false;
+            var drawnTime = 0f;
 
             while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
             {
@@ -103,6 +105,7 @@ public static class DesktopHost
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
                 var frame = session.FrameIndex;
+                var loadsBefore = world.SceneLoadCount;
                 session.RunFrame(options.Uncapped ? UncappedFrame : FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
                 device.ClearFrameEvents();
                 if (session.QuitRequested)
@@ -112,13 +115,21 @@ public static class DesktopHost
 
                 timer.EndPhase(FramePhase.Game);
 
-                var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
-                sceneBuilder.Build(world, drawList);
-                uiBuilder.Build(world, renderSize, hover, uiList);
+                // A frame that reloaded the scene holds the new scene before its first-frame work,
+                // which no player should see: it shows the old scene's last picture again instead.
+                if (world.SceneLoadCount == loadsBefore || !drawnOnce)
+                {
+                    var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
+                    sceneBuilder.Build(world, drawList);
+                    uiBuilder.Build(world, renderSize, hover, uiList);
+                    drawnTime = world.Time.UnscaledTime;
+                    drawnOnce = true;
+                }
+
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 timer.EndPhase(FramePhase.Interface);
