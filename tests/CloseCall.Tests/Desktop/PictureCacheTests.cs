@@ -6,6 +6,7 @@ using RColor = Raylib_cs.Color;
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The interface pictures on the GPU, in a real (hidden) window.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public class PictureCacheTests
 {
     /// <summary>
