@@ -16,36 +16,27 @@ public class PictureCacheTests
     [WindowFact]
     public void A_picture_made_again_mid_frame_still_draws_where_it_was_drawn_before()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "picture cache test");
-        try
+        using var window = new HiddenWindow();
+        var target = Raylib.LoadRenderTexture(256, 128);
+        using (var cache = new PictureCache(_ => { }))
         {
-            var target = Raylib.LoadRenderTexture(256, 128);
-            using (var cache = new PictureCache(_ => { }))
-            {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(RColor.Blank);
-                Draw(cache, 100f, new Rectangle(0, 0, 100, 100));
-                Draw(cache, 1500f, new Rectangle(128, 0, 100, 100));
-                Raylib.EndTextureMode();
-                cache.EndFrame();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RColor.Blank);
+            Draw(cache, 100f, new Rectangle(0, 0, 100, 100));
+            Draw(cache, 1500f, new Rectangle(128, 0, 100, 100));
+            Raylib.EndTextureMode();
+            cache.EndFrame();
 
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                var first = Raylib.GetImageColor(image, 50, 50);
-                var second = Raylib.GetImageColor(image, 178, 50);
-                Raylib.UnloadImage(image);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            var first = Raylib.GetImageColor(image, 50, 50);
+            var second = Raylib.GetImageColor(image, 178, 50);
+            Raylib.UnloadImage(image);
 
-                Assert.True(second.A > 200, $"the picture drawn large is missing: {second}");
-                Assert.True(Close(first, second), $"the quad drawn before the picture was made again shows {first}, the picture shows {second}");
-            }
-
-            Raylib.UnloadRenderTexture(target);
+            Assert.True(second.A > 200, $"the picture drawn large is missing: {second}");
+            Assert.True(Close(first, second), $"the quad drawn before the picture was made again shows {first}, the picture shows {second}");
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+
+        Raylib.UnloadRenderTexture(target);
     }
 
     private static void Draw(PictureCache cache, float shownWidth, Rectangle box)

@@ -1,6 +1,5 @@
 using CloseCall.Desktop;
 using CloseCall.Tests.Desktop.Fixtures;
-using Raylib_cs;
 
 namespace CloseCall.Tests.Desktop;
 
@@ -11,32 +10,22 @@ public class WindowIconTests
     [WindowFact]
     public void The_window_shows_the_games_emblem_as_its_icon()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        var title = "icon test " + Guid.NewGuid().ToString("N");
-        Raylib.InitWindow(64, 64, title);
-        try
-        {
-            WindowIcon.Apply();
-            var icon = X11Property.ReadCardinals(title, "_NET_WM_ICON");
+        using var window = new HiddenWindow();
+        WindowIcon.Apply();
+        var icon = X11Property.ReadCardinals(window.Title, "_NET_WM_ICON");
 
-            Assert.NotNull(icon);
-            Assert.Equal((WindowIcon.Size, WindowIcon.Size), ((int)icon[0], (int)icon[1]));
-            var picture = WindowIcon.Picture();
-            var opaque = 0;
-            for (var i = 0; i < WindowIcon.Size * WindowIcon.Size; i++)
-            {
-                var argb = icon[2 + i];
-                var expected = ((long)picture.Rgba[(4 * i) + 3] << 24) | ((long)picture.Rgba[4 * i] << 16) | ((long)picture.Rgba[(4 * i) + 1] << 8) | picture.Rgba[(4 * i) + 2];
-                Assert.Equal(expected, argb & 0xffffffff);
-                opaque += (argb >>> 24) > 192 ? 1 : 0;
-            }
-
-            Assert.True(opaque > WindowIcon.Size * WindowIcon.Size / 2, $"the icon is mostly see-through: {opaque} solid pixels");
-        }
-        finally
+        Assert.NotNull(icon);
+        Assert.Equal((WindowIcon.Size, WindowIcon.Size), ((int)icon[0], (int)icon[1]));
+        var picture = WindowIcon.Picture();
+        var solid = 0;
+        for (var i = 0; i < WindowIcon.Size * WindowIcon.Size; i++)
         {
-            Raylib.CloseWindow();
+            var argb = icon[2 + i] & 0xffffffff;
+            var rgba = picture.Rgba.AsSpan(4 * i, 4);
+            Assert.Equal(((long)rgba[3] << 24) | ((long)rgba[0] << 16) | ((long)rgba[1] << 8) | rgba[2], argb);
+            solid += rgba[3] > 192 ? 1 : 0;
         }
+
+        Assert.True(solid > WindowIcon.Size * WindowIcon.Size / 2, $"the icon is mostly see-through: {solid} solid pixels");
     }
 }
