@@ -9,7 +9,9 @@ public static class Program
     private static readonly long StartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public static int Main(string[] args) =>
-        CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
+        args is ["lab", ..]
+            ? Lab.LabCommand.Run(args[1..], Console.Out, Console.Error)
+            : CommandLineEntry.Run(args, Console.Out, Console.Error, RunGame);
 
     private static int RunGame(CommandLineOptions options)
     {

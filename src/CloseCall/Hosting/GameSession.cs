@@ -3,6 +3,7 @@ using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Content;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -70,6 +71,14 @@ public sealed class GameSession : IDisposable
             headless.Events = World.Events;
         }
 
+        Services = LocalServices.Register(
+            World,
+            DataDirectory,
+            Seed,
+            new LocalServiceSettings { Ads = options.Ads, SignInSucceeds = options.SignInSucceeds },
+            Log,
+            platform is HeadlessPlatform ? static () => null : static () => DateTimeOffset.Now);
+
         if (options.RecordPath is { } record)
         {
             recorder = new InputRecorder();
@@ -101,10 +110,16 @@ public sealed class GameSession : IDisposable
 
     public FrameLoop Loop { get; }
 
-    /// <summary>The index of the next frame to run.</summary>
+    /// <summary>The local ad network, leaderboard and analytics, and the overlay they show.</summary>
+    internal LocalServices Services { get; }
+
+    /// <summary>
+    /// The index of the next host step: the frame numbers of scripts, recordings, screenshots and the
+    /// trace. A step runs a game frame, or only the focus and pause hooks while the game is in the background.
+    /// </summary>
     public int FrameIndex { get; private set; }
 
-    /// <summary>The script asked to end the run.</summary>
+    /// <summary>The player quit: the script said so or the window was closed.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
@@ -116,16 +131,15 @@ public sealed class GameSession : IDisposable
     public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
-    /// Runs one frame. The device state is the host's pointer, keys and app events; the script's
-    /// events of this frame are laid over it.
+    /// Runs one host step. The device state is the host's pointer, keys and app events; the script's
+    /// events of this step are laid over it. True when a game frame ran.
     /// </summary>
-    public void RunFrame(float unscaledSeconds, FrameInput device)
+    public bool RunFrame(float unscaledSeconds, FrameInput device)
     {
         if (scripted.QuitAt(FrameIndex))
         {
-            recorder?.Record(ScriptEvent.Signal(FrameIndex, ScriptEventKind.Quit));
-            QuitRequested = true;
-            return;
+            Quit();
+            return false;
         }
 
         input.ScreenSize = device.ScreenSize;
@@ -138,16 +152,55 @@ public sealed class GameSession : IDisposable
         }
 
         scripted.Apply(FrameIndex, World, input, recorder);
-        Loop.RunFrame(unscaledSeconds, input);
+        if (Loop.InBackgroundAfter(input.AppEvents))
+        {
+            scripted.IgnorePointerInBackground(input);
+        }
+
+        ShieldFromOverlay();
+        var ran = Loop.RunFrame(unscaledSeconds, input);
         input.ClearFrameEvents();
         FrameIndex++;
+        return ran;
     }
 
-    /// <summary>The end of every frame: the trace line sees the frame's store changes before they are committed.</summary>
+    /// <summary>
+    /// The player quits, at the current step: a game left in the background is brought back first, so
+    /// the next launch does not take the quit for the app being ended in the background.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        recorder?.Record(ScriptEvent.Signal(FrameIndex, ScriptEventKind.Quit));
+        QuitRequested = true;
+        scripted.ClearIgnored();
+        Loop.ReturnToForeground();
+    }
+
+    /// <summary>
+    /// While a service screen is up it has all the input: the game sees the pointer up, away from every
+    /// button, so a press that began before the screen came up ends on nothing.
+    /// </summary>
+    private void ShieldFromOverlay()
+    {
+        if (Services.Overlay.IsUp)
+        {
+            input.PointerDown = false;
+            input.PointerPosition = new Runtime.Vec2(-1f, -1f);
+            input.KeyTap = false;
+        }
+    }
+
+    /// <summary>The end of every step: the trace line sees the step's store changes before they are committed.</summary>
     private void EndFrame()
     {
-        trace?.WriteFrame(World, Store, scripted.Ignored);
+        trace?.WriteFrame(FrameIndex, !Loop.RanGameFrame, World, Store, scripted.Ignored);
         Store.EndFrame();
+        Services.EndFrame();
     }
 
     public void Dispose()
@@ -171,6 +224,7 @@ public sealed class GameSession : IDisposable
         }
 
         Store.Dispose();
+        Services.Dispose();
         logFile?.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -12,6 +13,7 @@ public sealed class ScriptedInput
     private readonly InputScript? script;
     private readonly List<string> ignored = [];
     private bool releaseNext;
+    private string? pressedThisFrame;
     private Vec2 heldAt;
 
     public ScriptedInput(InputScript? script) => this.script = script;
@@ -41,6 +43,7 @@ public sealed class ScriptedInput
     public void Apply(int frame, World world, FrameInput input, InputRecorder? recorder)
     {
         ignored.Clear();
+        pressedThisFrame = null;
         if (releaseNext)
         {
             releaseNext = false;
@@ -59,13 +62,13 @@ public sealed class ScriptedInput
             {
                 case ScriptEventKind.Tap:
                     var at = e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : PointOverNoButton(world, input.ScreenSize);
-                    Press(input, at);
+                    Press(input, at, "tap");
                     recorder?.Record(e);
                     break;
                 case ScriptEventKind.Press:
                     if (e.Handler is { } handler && UiHitTest.FindButtonByHandler(world, handler) is { } button)
                     {
-                        Press(input, UiHitTest.ScreenCenterOf(button.Object, input.ScreenSize));
+                        Press(input, UiHitTest.ScreenCenterOf(button.Object, input.ScreenSize), $"press {handler}");
                         recorder?.Record(e);
                     }
                     else
@@ -89,6 +92,12 @@ public sealed class ScriptedInput
                 case ScriptEventKind.Resume:
                     input.AddAppEvent(AppEvent.Resumed);
                     recorder?.Record(e);
+                    break;
+                case ScriptEventKind.CloseAd:
+                    CloseOverlay(world, e, recorder, static o => o.CloseAd(), "close-ad (no ad is playing)");
+                    break;
+                case ScriptEventKind.CloseOverlay:
+                    CloseOverlay(world, e, recorder, static o => o.CloseScreen(), "close-overlay (no screen is up)");
                     break;
                 case ScriptEventKind.Quit:
                     recorder?.Record(e);
@@ -121,11 +130,43 @@ public sealed class ScriptedInput
         return new Vec2(screen.x * 0.5f, screen.y * 0.75f);
     }
 
-    private void Press(FrameInput input, Vec2 at)
+    public void ClearIgnored() => ignored.Clear();
+
+    /// <summary>
+    /// A step in the background runs no game frame, so a tap or press of the script reaches nothing:
+    /// it is taken back and reported as ignored.
+    /// </summary>
+    public void IgnorePointerInBackground(FrameInput input)
+    {
+        if (pressedThisFrame is not { } pressed)
+        {
+            return;
+        }
+
+        pressedThisFrame = null;
+        releaseNext = false;
+        input.PointerDown = false;
+        ignored.Add(pressed + " in the background");
+    }
+
+    private void CloseOverlay(World world, ScriptEvent e, InputRecorder? recorder, Func<ServiceOverlay, bool> close, string ignoredText)
+    {
+        if (world.GetService<ServiceOverlay>() is { } overlay && close(overlay))
+        {
+            recorder?.Record(e);
+        }
+        else
+        {
+            ignored.Add(ignoredText);
+        }
+    }
+
+    private void Press(FrameInput input, Vec2 at, string what)
     {
         input.PointerDown = true;
         input.PointerPosition = at;
         heldAt = at;
         releaseNext = true;
+        pressedThisFrame = what;
     }
 }

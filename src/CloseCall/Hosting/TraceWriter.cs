@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -18,11 +19,17 @@ public sealed class TraceWriter : IDisposable
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
     }
 
-    public void WriteFrame(World world, ProgressStore store, IReadOnlyList<string> ignored)
+    /// <summary>One step's line; a step in the background (no game frame ran) is marked so.</summary>
+    public void WriteFrame(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
     {
         json.Reset(stream);
         json.WriteStartObject();
-        json.WriteNumber("frame", world.Time.FrameCount);
+        json.WriteNumber("frame", frame);
+        if (background)
+        {
+            json.WriteBoolean("background", true);
+        }
+
         json.WriteNumber("time", Round(world.Time.PreciseTime));
         json.WriteNumber("unscaledTime", Round(world.Time.PreciseUnscaledTime));
         json.WriteNumber("timeScale", world.Time.TimeScale);
@@ -55,6 +62,15 @@ public sealed class TraceWriter : IDisposable
         WriteStrings(json, "log", world.Log.FrameLines);
         WriteStrings(json, "events", world.Events.FrameEvents);
         WriteStrings(json, "ignored", ignored);
+        if (world.GetService<ServiceOverlay>()?.TraceName is { } overlay)
+        {
+            json.WriteString("overlay", overlay);
+        }
+        else
+        {
+            json.WriteNull("overlay");
+        }
+
         json.WriteEndObject();
         json.Flush();
         stream.Write(NewLine);

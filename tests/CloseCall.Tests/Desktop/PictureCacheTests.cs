@@ -18,7 +18,7 @@ public class PictureCacheTests
     {
         using var window = new HiddenWindow();
         var target = Raylib.LoadRenderTexture(256, 128);
-        using (var cache = new PictureCache(_ => { }))
+        using (var cache = new PictureCache(null, _ => { }))
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(RColor.Blank);

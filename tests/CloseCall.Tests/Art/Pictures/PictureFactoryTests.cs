@@ -144,4 +144,26 @@ public class PictureFactoryTests
     [Fact]
     public void Picture_data_refuses_a_buffer_of_the_wrong_size() =>
         Assert.Throws<ArgumentException>(() => new PictureData(2, 2, new byte[15]));
+
+    /// <summary>
+    /// Painting skips the parts of a picture far from a shape's edge; every picture must come out
+    /// exactly as when each shape is worked out at every pixel, also where tiles overhang the edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Skipping_far_tiles_changes_no_pixel(string name)
+    {
+        foreach (var size in new[] { 44, 128 })
+        {
+            var (width, height) = PictureFactory.Dimensions(name, size);
+            Assert.Equal(Paint(name, width, height, skipTiles: false), Paint(name, width, height, skipTiles: true));
+        }
+    }
+
+    private static byte[] Paint(string name, int width, int height, bool skipTiles)
+    {
+        var canvas = new PictureCanvas(width, height, skipTiles);
+        PictureFactory.Paint(name, canvas);
+        return canvas.ToPicture().Rgba;
+    }
 }

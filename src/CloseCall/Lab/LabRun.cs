@@ -1,0 +1,128 @@
+using CloseCall.Game;
+using CloseCall.Hosting;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Content;
+
+namespace CloseCall.Lab;
+
+/// <summary>
+/// One fresh game of one level and seed, stepped frame by frame exactly as the headless host steps it:
+/// the store holds what a returning player's game holds (the level, "homescreen" and "tutorial"), and
+/// the tap goes in through the game's own script path. So a start moment found here replays with
+/// <c>--headless --seed S --store-int level=L-1 --store-string homescreen=homescreen
+/// --store-string tutorial=tutorial</c> and a script line <c>F tap</c>.
+/// </summary>
+internal sealed class LabRun
+{
+    public const double FramesPerSecond = 60;
+
+    private readonly ProgressStore store;
+    private readonly World world;
+    private readonly FrameLoop loop;
+    private readonly ScriptedInput scripted;
+    private readonly FrameInput input = new();
+    private readonly List<ContactProbe> probes = [];
+
+    public LabRun(ISceneSource scene, int level, int seed, int? tapFrame)
+    {
+        store = ProgressStore.InMemory();
+        store.SetInt("level", level - 1);
+        store.SetString("homescreen", "homescreen");
+        store.SetString("tutorial", "tutorial");
+        var platform = new HeadlessPlatform();
+        world = new World(new WorldServices { Store = store, Platform = platform, Seed = seed, LogSink = KeepFault }, scene);
+        platform.Events = world.Events;
+        loop = new FrameLoop(world, store.EndFrame);
+        var script = tapFrame is { } tap ? InputScript.Parse($"{tap} tap\n", "lab") : null;
+        scripted = new ScriptedInput(script);
+        input.ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+        loop.Start();
+        Manager = FindComponent<Manager>();
+        Player = FindComponent<Player>();
+        AttachProbes();
+    }
+
+    public World World => world;
+
+    public IProgressStore Store => store;
+
+    public Manager Manager { get; }
+
+    public Player Player { get; }
+
+    /// <summary>The index of the next frame to run.</summary>
+    public int FrameIndex { get; private set; }
+
+    /// <summary>The first error the game logged, with the component and operation, or null.</summary>
+    public string? Fault { get; private set; }
+
+    /// <summary>Runs one frame: the script's events of this frame over a still pointer, then the game's frame.</summary>
+    public void Step()
+    {
+        // The headless host's device is a pointer that never moves or presses; the script lays the tap over it.
+        input.PointerDown = false;
+        input.PointerPosition = default;
+        input.KeyTap = false;
+        scripted.Apply(FrameIndex, world, input, null);
+        loop.RunFrame(HeadlessHost.FrameLength, input);
+        input.ClearFrameEvents();
+        FrameIndex++;
+    }
+
+    /// <summary>The first fatal contact any probe saw, or null.</summary>
+    public SceneObject? FirstHit()
+    {
+        ContactProbe? first = null;
+        foreach (var probe in probes)
+        {
+            if (probe.FirstHit is not null && (first is null || probe.HitFrame < first.HitFrame))
+            {
+                first = probe;
+            }
+        }
+
+        return first?.FirstHit;
+    }
+
+    private void KeepFault(string line)
+    {
+        if (Fault is null && line.StartsWith("error", StringComparison.Ordinal))
+        {
+            Fault = line;
+        }
+    }
+
+    private T FindComponent<T>()
+        where T : Component
+    {
+        foreach (var c in world.Components)
+        {
+            if (c is T found)
+            {
+                return found;
+            }
+        }
+
+        throw new LabError($"The game scene has no {typeof(T).Name}; the lab cannot play it.");
+    }
+
+    private void AttachProbes()
+    {
+        var sensors = new List<SceneObject>();
+        foreach (var c in world.Components)
+        {
+            if (c is PlayerSideFall)
+            {
+                sensors.Add(c.Object);
+            }
+        }
+
+        probes.Add(Player.Object.AddPart(new ContactProbe()));
+        foreach (var sensor in sensors)
+        {
+            probes.Add(sensor.AddPart(new ContactProbe { sideSensor = true }));
+        }
+    }
+}
