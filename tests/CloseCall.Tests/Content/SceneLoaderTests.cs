@@ -82,6 +82,8 @@ public class SceneLoaderTests
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\",\n \"speed\": 3e38 } ] } ] }", 3, "parts[0].RefHolder.speed" },
         { "{ \"objects\": [\n { \"name\": \"A\",\n \"scale\": [1, 5000, 1] } ] }", 3, "objects[0].scale[1]" },
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"UiRect\",\n \"size\": [100, 1e30] } ] } ] }", 3, "parts[0].UiRect.size[1]" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"UiRect\",\n \"size\": [20000, 100] } ] } ] }", 3, "parts[0].UiRect.size[0]" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Camera\",\n \"fieldOfView\": 0 } ] } ] }", 3, "parts[0].Camera.fieldOfView" },
     };
 
     /// <summary>Every content mistake names the file, the line and the field.</summary>
