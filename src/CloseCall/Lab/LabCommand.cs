@@ -157,7 +157,7 @@ internal static class LabCommand
         console.WriteLine($"Wrote {Path.Combine(dir, "lab.json")}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
     }
 
-    private static ContentScene OpenScene(string root) => new(root, [typeof(Manager).Assembly]);
+    private static ContentScene OpenScene(string root) => new(root, [typeof(Manager).Assembly], GameAssetNames.All);
 
     private static void Validate(string root)
     {

@@ -1,15 +1,13 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Tests.Desktop.Fixtures;
+using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The real game in a real window, photographed before and after a scripted tap.</summary>
 public class WindowRunTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
-
     [WindowFact]
     public void A_scripted_run_draws_lit_frames_that_change_after_a_tap()
     {
@@ -46,6 +44,38 @@ public class WindowRunTests
     }
 
     /// <summary>
+    /// The frame that reloads the scene shows the old scene's last picture, never the new scene
+    /// before its first-frame work (all of its widgets at once); the next frame shows the new scene.
+    /// </summary>
+    [WindowFact]
+    public void The_reload_frame_shows_the_old_scene_and_never_the_new_one_half_made()
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-window-");
+        try
+        {
+            // Back after the app was ended in the background: "Start over" reloads the scene at frame 6.
+            var script = Path.Combine(folder.FullName, "start-over.txt");
+            File.WriteAllText(script, "5 press WhenAppAfterQuitWindow\n");
+            var shots = new[] { 5, 6, 7 }.Select(f => Path.Combine(folder.FullName, $"{f}.png")).ToArray();
+
+            var (exit, output) = RunGame(
+                "--uncapped", "--size", "270x480", "--frames", "9", "--input", script, "--seed", "1",
+                "--store-int", "level=3", "--store-string", "exit=exit", "--store-string", "homescreen=homescreen",
+                "--screenshot", "5:" + shots[0], "--screenshot", "6:" + shots[1], "--screenshot", "7:" + shots[2],
+                "--data-dir", Path.Combine(folder.FullName, "data"));
+
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            var (before, reload, after) = (PngPixels.Read(shots[0]), PngPixels.Read(shots[1]), PngPixels.Read(shots[2]));
+            Assert.True(PngPixels.Difference(before, reload) < 0.5, $"the reload frame is not the old scene's last picture (mean difference {PngPixels.Difference(before, reload):F2})");
+            Assert.True(PngPixels.Difference(reload, after) > 0.5, "the frame after the reload still shows the old scene");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A run in the window, recorded, replays headless frame for frame: whatever the window's draw rate,
     /// the same seed and input give the same game. The run goes to the background and quits from there,
     /// which leaves no background mark.
@@ -57,7 +87,7 @@ public class WindowRunTests
         try
         {
             string In(string name) => Path.Combine(folder.FullName, name);
-            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 tap\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
+            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 down\n48 up\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
 
             var (exit, output) = RunGame(
                 "--size", "540x960", "--frames", "300", "--seed", "11", "--input", In("play.txt"),
@@ -103,38 +133,13 @@ public class WindowRunTests
 
     private static (int Exit, string Output) RunGame(params string[] args)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "CloseCall.dll");
-        Assert.True(File.Exists(game), $"{game} is missing: the test project references the game so it is built beside the tests");
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(game);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+        var (exit, stdout, stderr) = GameProcess.Run(args);
+        var output = stdout + stderr;
+        Assert.True(exit != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not finish 90 frames within {Limit.TotalSeconds} s");
-        }
-
-        var output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
-        return (process.ExitCode, output);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        // Only the game's own lines reach the terminal, even without a sound card.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", output, StringComparison.Ordinal);
+        return (exit, output);
     }
 }
