@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
@@ -15,7 +16,7 @@ public sealed class LevelLayoutTests
     // The narrowest window the game is drawn in: the portrait reference screen.
     private const float Aspect = 1080f / 1920f;
 
-    private static readonly ContentScene Content = new(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+    private static readonly ContentScene Content = new(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
 
     public static TheoryData<int> Levels()
     {
