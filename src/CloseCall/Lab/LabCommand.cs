@@ -148,13 +148,15 @@ internal static class LabCommand
             {
                 LabJson.Write(report, file);
             }
+
+            LabChart.Save(report, Path.Combine(dir, "lab.png"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new HostError($"The lab cannot write into {dir} ({e.Message}). Choose another folder with --out.", HostError.BadInput);
         }
 
-        console.WriteLine($"Wrote {Path.Combine(dir, "lab.json")}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
+        console.WriteLine($"Wrote lab.json and lab.png in {dir}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
     }
 
     private static ContentScene OpenScene(string root) => new(root, [typeof(Manager).Assembly]);

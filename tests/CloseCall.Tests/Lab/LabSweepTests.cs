@@ -1,0 +1,130 @@
+using System.Text.Json;
+using CloseCall.Cli;
+using CloseCall.Hosting;
+using CloseCall.Lab;
+using CloseCall.Tests.Lab.Fixtures;
+using CloseCall.Tests.Support.Flow;
+
+namespace CloseCall.Tests.Lab;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
+{
+    private readonly Sweep sweep;
+
+    public LabSweepTests(Sweep sweep) => this.sweep = sweep;
+
+    /// <summary>One sweep of the three fixture levels, shared by the tests below.</summary>
+    public sealed class Sweep : IDisposable
+    {
+        public Sweep()
+        {
+            Report = LabCommand.Sweep(Options());
+        }
+
+        public LabContent Content { get; } = new();
+
+        internal LabReport Report { get; }
+
+        internal LabOptions Options(int threads = 1) => new()
+        {
+            Levels = [LabContent.Open, LabContent.Walled, LabContent.Gated],
+            Seeds = [1],
+            Every = 3,
+            Seconds = 2,
+            Threads = threads,
+            ContentRoot = Content.Root,
+        };
+
+        internal VariantResult Variant(int level) => Report.Levels[level - 1].Variants[0];
+
+        public void Dispose() => Content.Dispose();
+    }
+
+    /// <summary>On an open track every start moment wins; behind a wall none does, and each loss names the wall.</summary>
+    [Fact]
+    public void Finds_every_winning_moment_of_an_open_track_and_none_behind_a_wall()
+    {
+        var open = sweep.Variant(LabContent.Open);
+        var walled = sweep.Variant(LabContent.Walled);
+
+        Assert.Equal(40, open.Runs.Count);
+        Assert.All(open.Runs, r => Assert.Equal(RunEnd.Finish, r.End));
+        Assert.All(open.Runs, r => Assert.True(r.Points > 0 && r.FramesToFinish > 0 && r.SlowMotionEndedBeforeFinish));
+        Assert.All(walled.Runs, r =>
+        {
+            Assert.Equal(RunEnd.Hit, r.End);
+            Assert.Equal("Wall", r.Obstacle);
+        });
+        Assert.Equal(100, sweep.Report.Levels[0].WorstShare);
+        Assert.Equal(0, sweep.Report.Levels[1].BestShare);
+        Assert.Contains("not winnable in every variant", sweep.Report.Failures[1]);
+    }
+
+    /// <summary>The start moments step by --every from the first frame a tap is taken, so each is a frame a script can name.</summary>
+    [Fact]
+    public void Start_moments_step_from_the_first_frame_that_takes_a_tap()
+    {
+        var gated = sweep.Variant(LabContent.Gated);
+        for (var i = 0; i < gated.Runs.Count; i++)
+        {
+            Assert.Equal(gated.FirstTapFrame + (3 * i), gated.Runs[i].TapFrame);
+        }
+
+        Assert.InRange(gated.Wins, 1, gated.Runs.Count - 1);
+        Assert.All(gated.Runs, r => Assert.True(r.Won || r.Obstacle == "Gate"));
+    }
+
+    public static TheoryData<bool> WinOrLoss => new() { true, false };
+
+    /// <summary>
+    /// A lab verdict on the game's own level 1 is the game's: the command line the help gives, with the
+    /// start frame as a script tap, finishes on the frame the lab found, or ends in a game over first.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WinOrLoss))]
+    public void A_verdict_replays_through_the_game_script(bool win)
+    {
+        var report = LabCommand.Sweep(new LabOptions { Levels = [1], Seeds = [5], Every = 6, Seconds = 1.5 });
+        var run = report.Levels[0].Variants[0].Runs.First(r => r.Won == win);
+        var dir = Directory.CreateTempSubdirectory("closecall-lab-replay-").FullName;
+        var script = Path.Combine(dir, "tap.txt");
+        var trace = Path.Combine(dir, "trace.jsonl");
+        File.WriteAllText(script, $"{run.TapFrame} tap\n");
+        var parsed = CommandLineOptions.Parse([
+            "--headless", "--seed", "5", "--store-int", "level=0",
+            "--store-string", "homescreen=homescreen", "--store-string", "tutorial=tutorial",
+            "--input", script, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), "--frames", "2400"]);
+
+        Assert.Equal(0, HeadlessHost.Run(parsed.Options!, TextWriter.Null));
+
+        var states = GameStates(trace);
+        var finish = states.IndexOf("Finish");
+        var gameOver = states.IndexOf("GameOver");
+        if (win)
+        {
+            Assert.Equal(run.TapFrame + run.FramesToFinish, finish);
+            Assert.True(gameOver < 0 || gameOver > finish);
+        }
+        else
+        {
+            Assert.True(gameOver > run.TapFrame);
+            Assert.True(finish < 0 || finish > gameOver);
+        }
+    }
+
+    private static List<string> GameStates(string trace)
+    {
+        var states = new List<string>();
+        foreach (var line in File.ReadLines(trace))
+        {
+            using var doc = JsonDocument.Parse(line);
+            if (doc.RootElement.TryGetProperty("gameState", out var state))
+            {
+                states.Add(state.GetString()!);
+            }
+        }
+
+        return states;
+    }
+}
