@@ -5,6 +5,9 @@ namespace CloseCall;
 
 public static class Program
 {
+    // Taken first, so the window's first-frame figure counts everything the process did before it.
+    private static readonly long StartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+
     public static int Main(string[] args) =>
         args is ["lab", ..]
             ? Lab.LabCommand.Run(args[1..], Console.Out, Console.Error)
@@ -14,7 +17,7 @@ public static class Program
     {
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options);
+            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options, StartedAt);
         }
         catch (HostError e)
         {

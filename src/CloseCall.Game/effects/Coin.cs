@@ -29,7 +29,7 @@ public sealed class Coin : Component
         }
 
         World.Destroy(Object);
-        Player.coinTouch = false;
+        Player.ClassWide.In(World).coinTouch = false;
         Object.Pose.Translate(Vec3.Up * (LiftSpeed * Time.DeltaTime));
         Object.RequirePart<Obstacle>().Enabled = false;
     }

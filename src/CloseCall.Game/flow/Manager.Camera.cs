@@ -103,7 +103,7 @@ public sealed partial class Manager
             return;
         }
 
-        var sideShot = Obstacle.managerSideSlowShootCamera;
+        var sideShot = Obstacle.ClassWide.In(World).managerSideSlowShootCamera;
         if (cameraMode.modeNormal && !sideShot)
         {
             MoveCamera(cameraMovementManager.cameraForwardTarget.Need(), cameraMovementManager.cameraMovementSpeed * Time.DeltaTime);
@@ -149,7 +149,7 @@ public sealed partial class Manager
         if (logic.runCameraToFinish)
         {
             logic.runCameraToFinish = false;
-            StartRoutine(CameraToFinish());
+            StartRoutine(World.Routines.TakeSteps<CameraToFinishSteps>().For(this));
         }
 
         if (logic.runCameraToFinishTransform)
@@ -157,14 +157,6 @@ public sealed partial class Manager
             var rush = motionState == MotionState.Normal ? RushSpeedNormal : RushSpeedSlow;
             MoveCamera(cameraMovementManager.cameraForwardTarget.Need(), rush * Time.UnscaledDeltaTime);
         }
-    }
-
-    private IEnumerator<Wait> CameraToFinish()
-    {
-        var side = cameraMode.cameraSideTransform.Need().Pose;
-        yield return Wait.Until(() => CameraPose.Position.z >= side.Position.z);
-        cameraMode.modeSide = false;
-        logic.runCameraToFinishTransform = true;
     }
 
     /// <summary>Turns the camera to face its pivot, unless the debugging camera is on.</summary>
@@ -209,17 +201,8 @@ public sealed partial class Manager
     {
         if (!logic.zoomOutOperation && !personPlayer.Need().trapDoor)
         {
-            StartRoutine(ZoomOutOperation());
+            StartRoutine(World.Routines.TakeSteps<ZoomOutSteps>().For(this));
         }
-    }
-
-    private IEnumerator<Wait> ZoomOutOperation()
-    {
-        var camera = mainCamera.Need();
-        camera.Object.Pose.LookAt(playerTransform.Need().Pose.Position, Vec3.Up);
-        camera.FieldOfView = GameOverFieldOfView;
-        yield return Wait.ForSeconds(GameOverZoomSeconds);
-        logic.zoomOutOperation = true;
     }
 
     /// <summary>Takes the runtime's main camera as the camera that the game flow moves.</summary>

@@ -24,10 +24,12 @@ public sealed partial class Manager
 
     private IEnumerator<Wait> WaitFinish()
     {
-        yield return Wait.Until(static () => Obstacle.lastObstacleSign);
+        yield return Wait.Until(LastObstaclePassed);
         motionState = MotionState.Normal;
         RunCameraToFinish();
     }
+
+    private bool LastObstaclePassed() => Obstacle.ClassWide.In(World).lastObstacleSign;
 
     private void Finish()
     {
@@ -81,7 +83,7 @@ public sealed partial class Manager
     }
 
     private void SavingLabelData() =>
-        SaveContinues(continueManager.continueHealth + (LevelGenerator.Logic.continueIncreaseCondition ? 1 : 0));
+        SaveContinues(continueManager.continueHealth + (LevelGenerator.Logic.ClassWide.In(World).continueIncreaseCondition ? 1 : 0));
 
     private IEnumerator<Wait> TotalScoreLifeDuration()
     {
@@ -95,9 +97,10 @@ public sealed partial class Manager
         scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
         finishButtonObject.Need().SetActive(true);
         levelCompletedBannerObject.Need().SetActive(true);
-        if (LevelGenerator.Logic.continueIncreaseConditionImage)
+        var bonus = LevelGenerator.Logic.ClassWide.In(World);
+        if (bonus.continueIncreaseConditionImage)
         {
-            LevelGenerator.Logic.continueIncreaseConditionImage = false;
+            bonus.continueIncreaseConditionImage = false;
             rewardHeart.Need().SetActive(true);
         }
     }

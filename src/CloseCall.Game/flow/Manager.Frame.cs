@@ -56,14 +56,14 @@ public sealed partial class Manager
     {
         Time.TimeScale = 1f;
         gameOverText.Need().Shown = false;
-        Logic.gameOverGlobal = false;
+        Logic.ClassWide.In(World).gameOverGlobal = false;
     }
 
-    private static void ResetLastObstacleValue() => Obstacle.lastObstacleSign = false;
+    private void ResetLastObstacleValue() => Obstacle.ClassWide.In(World).lastObstacleSign = false;
 
     private void RunOverCheck()
     {
-        if (Logic.gameOverGlobal)
+        if (Logic.ClassWide.In(World).gameOverGlobal)
         {
             gameState = GameState.GameOver;
         }

@@ -5,11 +5,8 @@ namespace CloseCall.Game;
 public sealed partial class Manager
 {
     /// <summary>The per-scene phase flags of the game flow; created anew with every scene.</summary>
-    public sealed class Logic
+    public sealed partial class Logic
     {
-        /// <summary>The run is over (a fatal contact); class-wide, cleared at every scene's creation.</summary>
-        public static bool gameOverGlobal;
-
         public SceneObject? meshCloneObject;
         public bool beforeTap;
         public bool operateTheGame;

@@ -9,7 +9,7 @@ public sealed partial class Manager
     /// copy removes itself then; the scene's source before that.
     /// </summary>
     private SoundSource BackgroundMusic =>
-        Singleton.Instance is { Object: { IsDestroyed: false } kept } && kept.World == World && kept.GetPart<SoundSource>() is { } music
+        Singleton.ClassWide.In(World).instance is { Object: { IsDestroyed: false } kept } && kept.GetPart<SoundSource>() is { } music
             ? music
             : audioListenerBGM.Need();
 

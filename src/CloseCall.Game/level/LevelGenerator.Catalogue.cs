@@ -19,8 +19,9 @@ public sealed partial class LevelGenerator
 
         if (index % 3 == 2 && index < LevelCount - 1)
         {
-            Logic.continueIncreaseCondition = true;
-            Logic.continueIncreaseConditionImage = true;
+            var bonus = Logic.ClassWide.In(World);
+            bonus.continueIncreaseCondition = true;
+            bonus.continueIncreaseConditionImage = true;
         }
 
         switch (index + 1)

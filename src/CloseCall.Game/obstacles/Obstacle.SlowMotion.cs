@@ -28,7 +28,7 @@ public sealed partial class Obstacle
     {
         if (Object.Tag == "last" && playerTransform!.Pose.Position.z >= Object.Pose.LocalPosition.z)
         {
-            lastObstacleSign = true;
+            ClassWide.In(World).lastObstacleSign = true;
         }
     }
 
@@ -56,10 +56,11 @@ public sealed partial class Obstacle
             manager!.motionState = Manager.MotionState.Normal;
         }
 
-        if (d <= cam && !motionRotateOnce)
+        var shared = ClassWide.In(World);
+        if (d <= cam && !shared.motionRotateOnce)
         {
-            motionRotateOnce = true;
-            managerSideSlowShootCamera = true;
+            shared.motionRotateOnce = true;
+            shared.managerSideSlowShootCamera = true;
         }
     }
 }

@@ -8,15 +8,6 @@ namespace CloseCall.Game;
 /// </summary>
 public sealed partial class Obstacle : Component
 {
-    /// <summary>The side-shot flag: the character has come close to an obstacle. Never cleared in an app run.</summary>
-    public static bool managerSideSlowShootCamera;
-
-    /// <summary>The character has passed the last obstacle of this level.</summary>
-    public static bool lastObstacleSign;
-
-    /// <summary>The side-shot flag has been raised.</summary>
-    public static bool motionRotateOnce;
-
     /// <summary>World position at the start: the point the sideways and diagonal sliders return to.</summary>
     public Vec3 currentPosition;
 
@@ -121,7 +112,7 @@ public sealed partial class Obstacle : Component
         LastObstacleManager();
     }
 
-    protected override void OnSceneLoaded() => lastObstacleSign = false;
+    protected override void OnSceneLoaded() => ResetCondition();
 
     public void GetTransformPlayerTransform() =>
         playerTransform = World.FindWithTag("player")
@@ -138,7 +129,7 @@ public sealed partial class Obstacle : Component
     /// <summary>Takes the current speed as the one a rising and falling block returns to after each pause.</summary>
     public void GetSaveValueObstacle() => logic.startSpeedSaved = speedObstacle;
 
-    public void ResetCondition() => lastObstacleSign = false;
+    public void ResetCondition() => ClassWide.In(World).lastObstacleSign = false;
 
     /// <summary>Records the start position and the turning values of the kinds that are set; a later kind overwrites an earlier one.</summary>
     public void SetLimitPosition()

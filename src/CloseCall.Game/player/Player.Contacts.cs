@@ -13,7 +13,7 @@ public sealed partial class Player
         {
             case "obstacle":
             case "last":
-                Manager.Logic.gameOverGlobal = true;
+                RunOver();
                 if (other.GetPart<Obstacle>() is { knife: true })
                 {
                     knifeMode = true;
@@ -22,7 +22,7 @@ public sealed partial class Player
                 HitSound();
                 break;
             case "chainsaw":
-                Manager.Logic.gameOverGlobal = true;
+                RunOver();
                 chainsawMode = true;
                 HitSound();
                 break;
@@ -31,13 +31,15 @@ public sealed partial class Player
                 break;
             case "trapdoor":
                 trapDoor = true;
-                Manager.Logic.gameOverGlobal = true;
+                RunOver();
                 break;
             case "destination":
                 manager!.motionState = Manager.MotionState.Normal;
                 break;
         }
     }
+
+    private void RunOver() => Manager.Logic.ClassWide.In(World).gameOverGlobal = true;
 
     private void HitSound()
     {
@@ -52,7 +54,7 @@ public sealed partial class Player
     // is the one that disappears, however many coins stand on the track.
     private void TakeCoin(SceneObject coin)
     {
-        coinTouch = true;
+        ClassWide.In(World).coinTouch = true;
         if (coin.GetPart<Coin>() is { } touched)
         {
             touched.MarkTouched();

@@ -11,7 +11,7 @@ public sealed partial class Player
     // Runs every physics step once the run is over; the fall plays during the first 0.8 s after the hit.
     private void Fall()
     {
-        if (!Manager.Logic.gameOverGlobal)
+        if (!Manager.Logic.ClassWide.In(World).gameOverGlobal)
         {
             return;
         }
@@ -32,7 +32,8 @@ public sealed partial class Player
 
     private void FallStep(float dt)
     {
-        var side = PlayerSideFall.leftSide || PlayerSideFall.rightSide;
+        var sides = PlayerSideFall.ClassWide.In(World);
+        var side = sides.leftSide || sides.rightSide;
         if (chainsawMode)
         {
             chainsawAnimationObjects!.SetActive(true);
@@ -65,7 +66,7 @@ public sealed partial class Player
 
         if (side && !knifeMode)
         {
-            if (PlayerSideFall.leftSide)
+            if (sides.leftSide)
             {
                 SetFallFlag("fallsideleft");
                 pose.Translate(Vec3.Right * (SlideSpeed * dt));

@@ -5,9 +5,6 @@ namespace CloseCall.Game;
 /// <summary>The runner's contacts, speed trails and fall.</summary>
 public sealed partial class Player : Component
 {
-    /// <summary>A coin was touched and has not yet been removed.</summary>
-    public static bool coinTouch;
-
     public RigidBody? thisRb;
     public List<TrailRenderer> customPivotRenderer = [];
     public Manager? manager;
@@ -36,8 +33,9 @@ public sealed partial class Player : Component
             .RequirePart<SoundManager>();
 
         // The side flags are class-wide: clear them so that they describe this run only.
-        PlayerSideFall.leftSide = false;
-        PlayerSideFall.rightSide = false;
+        var side = PlayerSideFall.ClassWide.In(World);
+        side.leftSide = false;
+        side.rightSide = false;
     }
 
     protected override void OnUpdate()

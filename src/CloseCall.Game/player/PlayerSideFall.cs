@@ -3,11 +3,8 @@ using CloseCall.Runtime;
 namespace CloseCall.Game;
 
 /// <summary>A side sensor of the runner: reports a hit on its side, which turns the fall sideways.</summary>
-public sealed class PlayerSideFall : Component
+public sealed partial class PlayerSideFall : Component
 {
-    public static bool leftSide;
-    public static bool rightSide;
-
     // Only plain obstacles strike a side; the last obstacle and chainsaws are left to the body's own contact.
     protected override void OnTriggerContact(Contact contact)
     {
@@ -16,15 +13,16 @@ public sealed class PlayerSideFall : Component
             return;
         }
 
+        var side = ClassWide.In(World);
         if (Object.Tag == "playersideleft")
         {
-            Manager.Logic.gameOverGlobal = true;
-            leftSide = true;
+            Manager.Logic.ClassWide.In(World).gameOverGlobal = true;
+            side.leftSide = true;
         }
         else if (Object.Tag == "playersideright")
         {
-            Manager.Logic.gameOverGlobal = true;
-            rightSide = true;
+            Manager.Logic.ClassWide.In(World).gameOverGlobal = true;
+            side.rightSide = true;
         }
     }
 }

@@ -8,10 +8,6 @@ namespace CloseCall.Game;
 /// </summary>
 public sealed partial class CloudManager : Component
 {
-    public static bool modelACondition;
-    public static bool modelBCondition;
-    public static bool modelCCondition;
-
     public SceneObject? cloudMesh;
     public CloudShape cloudShape = new();
     public CloudModel cloudModel = new();
@@ -35,10 +31,11 @@ public sealed partial class CloudManager : Component
         }
     }
 
-    private static void Publish(bool a, bool b, bool c)
+    private void Publish(bool a, bool b, bool c)
     {
-        modelACondition = a;
-        modelBCondition = b;
-        modelCCondition = c;
+        var model = ClassWide.In(World);
+        model.modelACondition = a;
+        model.modelBCondition = b;
+        model.modelCCondition = c;
     }
 }

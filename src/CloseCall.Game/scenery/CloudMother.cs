@@ -51,15 +51,16 @@ public sealed class CloudMother : Component
     public void CloudMovement()
     {
         Vec3 direction;
-        if (CloudManager.modelACondition)
+        var model = CloudManager.ClassWide.In(World);
+        if (model.modelACondition)
         {
             direction = Vec3.Back;
         }
-        else if (CloudManager.modelBCondition)
+        else if (model.modelBCondition)
         {
             direction = Vec3.Right;
         }
-        else if (CloudManager.modelCCondition)
+        else if (model.modelCCondition)
         {
             direction = Vec3.Left;
         }

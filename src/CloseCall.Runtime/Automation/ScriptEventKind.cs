@@ -10,4 +10,6 @@ public enum ScriptEventKind
     Pause,
     Resume,
     Quit,
+    CloseAd,
+    CloseOverlay,
 }

@@ -103,6 +103,8 @@ public sealed class FrameLoop
         {
             RaiseAppEvent(input.AppEvents[i]);
         }
+
+        world.GetService<IServiceAnswers>()?.DeliverDue();
     }
 
     private void RaiseAppEvent(AppEvent e)

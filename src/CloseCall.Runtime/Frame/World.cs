@@ -52,10 +52,10 @@ public sealed partial class World
     /// <summary>How many times the scene has been loaded; 1 after the first load.</summary>
     public int SceneLoadCount { get; private set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ListView<SceneObject> Roots => new(roots);
 
     /// <summary>Every component in creation order.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>Adds a built object tree at the top of the scene.</summary>
     public SceneObject AddRoot(SceneObject o)

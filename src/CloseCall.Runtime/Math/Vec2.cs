@@ -22,6 +22,9 @@ public struct Vec2 : IEquatable<Vec2>
 
     public static Vec2 operator *(Vec2 a, float s) => new(a.x * s, a.y * s);
 
+    /// <summary>The straight-line length.</summary>
+    public readonly float Length() => MathF.Sqrt((x * x) + (y * y));
+
     public static bool operator ==(Vec2 a, Vec2 b) => a.Equals(b);
 
     public static bool operator !=(Vec2 a, Vec2 b) => !a.Equals(b);

@@ -86,5 +86,5 @@ public abstract class Component : Part
     /// afterwards it resumes at most once per frame. It ends with its object's deactivation or
     /// destruction, or with the scene's reload.
     /// </summary>
-    public TimedRoutine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps);
+    public RoutineHandle StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps);
 }

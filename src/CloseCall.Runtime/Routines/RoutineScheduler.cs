@@ -8,20 +8,27 @@ public sealed class RoutineScheduler
     private const double Epsilon = 1e-6;
 
     private readonly List<TimedRoutine> running = [];
+
+    // Ended records wait here for the next start, so that starting a routine does not allocate one.
+    private readonly Stack<TimedRoutine> free = new();
+    private readonly Dictionary<Type, Stack<RoutineSteps>> stepPools = [];
     private readonly World world;
 
     internal RoutineScheduler(World world) => this.world = world;
 
     public int Count => running.Count;
 
-    internal TimedRoutine Start(Component owner, IEnumerator<Wait> steps)
+    internal RoutineHandle Start(Component owner, IEnumerator<Wait> steps)
     {
-        var routine = new TimedRoutine(owner, steps);
+        var routine = free.Count > 0 ? free.Pop() : new TimedRoutine();
+        routine.Begin(owner, steps);
+        var handle = new RoutineHandle(routine);
         if (!owner.Object.ActiveInHierarchy)
         {
             world.Log.Error(owner, "StartRoutine", "the object is inactive, so the routine does not start");
             routine.Stop();
-            return routine;
+            Recycle(routine);
+            return handle;
         }
 
         Advance(routine);
@@ -29,8 +36,27 @@ public sealed class RoutineScheduler
         {
             running.Add(routine);
         }
+        else
+        {
+            Recycle(routine);
+        }
 
-        return routine;
+        return handle;
+    }
+
+    /// <summary>Reusable steps of kind <typeparamref name="T"/>, ready to start from step 0: a set that has ended, or a new one.</summary>
+    public T TakeSteps<T>()
+        where T : RoutineSteps, new()
+    {
+        if (!stepPools.TryGetValue(typeof(T), out var pool))
+        {
+            pool = new Stack<RoutineSteps>();
+            stepPools[typeof(T)] = pool;
+        }
+
+        var steps = pool.Count > 0 ? (T)pool.Pop() : new T();
+        steps.Rent(pool);
+        return steps;
     }
 
     /// <summary>Resumes every routine whose wait is over. Routines started meanwhile wait for the next frame.</summary>
@@ -57,7 +83,7 @@ public sealed class RoutineScheduler
             }
         }
 
-        running.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
     }
 
     internal void StopOwnedBy(SceneObject root)
@@ -76,9 +102,36 @@ public sealed class RoutineScheduler
         foreach (var routine in running)
         {
             routine.Stop();
+            Recycle(routine);
         }
 
         running.Clear();
+    }
+
+    // In place and in order: later routines keep their order, and nothing is allocated.
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning)
+            {
+                running[kept++] = routine;
+            }
+            else
+            {
+                Recycle(routine);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(TimedRoutine routine)
+    {
+        routine.Release();
+        free.Push(routine);
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)

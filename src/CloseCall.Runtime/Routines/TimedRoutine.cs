@@ -1,25 +1,36 @@
 namespace CloseCall.Runtime;
 
-/// <summary>A running routine of a component; a handle to watch or stop it.</summary>
-public sealed class TimedRoutine
+/// <summary>
+/// The scheduler's record of one running routine. Records are reused once their routine has ended,
+/// so callers hold a <see cref="RoutineHandle"/>, which knows which run of the record it watches.
+/// </summary>
+internal sealed class TimedRoutine
 {
-    internal TimedRoutine(Component owner, IEnumerator<Wait> steps)
+    public Component Owner { get; private set; } = null!;
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Counts the runs of this record; a handle of an earlier run sees its routine as ended.</summary>
+    public int Generation { get; private set; }
+
+    public IEnumerator<Wait> Steps { get; private set; } = null!;
+
+    public double ResumeAt { get; set; }
+
+    public Func<bool>? Condition { get; set; }
+
+    public long LastStepFrame { get; set; }
+
+    public void Begin(Component owner, IEnumerator<Wait> steps)
     {
+        Generation++;
         Owner = owner;
         Steps = steps;
+        IsRunning = true;
+        ResumeAt = 0;
+        Condition = null;
+        LastStepFrame = 0;
     }
-
-    public Component Owner { get; }
-
-    public bool IsRunning { get; private set; } = true;
-
-    internal IEnumerator<Wait> Steps { get; }
-
-    internal double ResumeAt { get; set; }
-
-    internal Func<bool>? Condition { get; set; }
-
-    internal long LastStepFrame { get; set; }
 
     public void Stop()
     {
@@ -29,6 +40,14 @@ public sealed class TimedRoutine
         }
 
         IsRunning = false;
+        Condition = null;
         Steps.Dispose();
+    }
+
+    /// <summary>Lets go of what the ended run referred to, so that a pooled record keeps no scene alive.</summary>
+    public void Release()
+    {
+        Owner = null!;
+        Steps = null!;
     }
 }

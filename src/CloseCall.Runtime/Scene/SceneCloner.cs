@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CloseCall.Runtime;
@@ -14,15 +15,31 @@ public static class SceneCloner
         typeof(Func<object, object>),
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    // Worlds may run side by side on several threads (the tests do), so the cache is shared safely.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>A detached copy of <paramref name="source"/> and its children, outside any world.</summary>
-    public static SceneObject Clone(SceneObject source)
+    public static SceneObject Clone(SceneObject source) => CloneAll([source])[0];
+
+    /// <summary>
+    /// Detached copies of several trees at once, in their order: a reference from one tree into
+    /// another points to the copy, as it would within one tree.
+    /// </summary>
+    public static List<SceneObject> CloneAll(IReadOnlyList<SceneObject> sources)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyObjects(source, map);
+        var roots = new List<SceneObject>(sources.Count);
+        foreach (var source in sources)
+        {
+            roots.Add(CopyObjects(source, map));
+        }
+
         var copies = new List<Part>();
-        CopyParts(source, map, copies);
+        foreach (var source in sources)
+        {
+            CopyParts(source, map, copies);
+        }
+
         foreach (var copy in copies)
         {
             FixFields(copy, copy.GetType(), map, stopAtPart: true);
@@ -33,7 +50,7 @@ public static class SceneCloner
             copy.OnCloned();
         }
 
-        return root;
+        return roots;
     }
 
     private static SceneObject CopyObjects(SceneObject source, Dictionary<object, object> map)
@@ -165,7 +182,11 @@ public static class SceneCloner
     {
         if (!FieldCache.TryGetValue(t, out var fields))
         {
-            fields = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            // Values and texts are copied whole by the shallow copy and never remapped: skipping them
+            // saves boxing each one on every clone.
+            fields = Array.FindAll(
+                t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly),
+                static f => !f.FieldType.IsValueType && f.FieldType != typeof(string));
             FieldCache[t] = fields;
         }
 

@@ -25,9 +25,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
-    public IReadOnlyList<Part> Parts => parts;
+    public ListView<Part> Parts => new(parts);
 
     /// <summary>The world this object lives in; null for templates.</summary>
     public World? World { get; internal set; }

@@ -8,6 +8,9 @@ public sealed class Button : Part
 {
     public List<ButtonHandler> handlers = [];
     public bool interactable = true;
+
+    /// <summary>The button that Esc or a gamepad's back button presses while it is shown: a window's close or "no" button.</summary>
+    public bool cancel;
     public Color normalColor = Color.White;
     public Color hoverColor = new(0.92f, 0.92f, 0.92f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);

@@ -110,6 +110,10 @@ internal sealed class CommandLineParser
         {
             options = options with { Fullscreen = true };
         }
+        else if (option == CommandLineSyntax.Uncapped)
+        {
+            options = options with { Uncapped = true };
+        }
         else if (option == CommandLineSyntax.DataDir)
         {
             options = options with { DataDirectory = value };
@@ -155,6 +159,14 @@ internal sealed class CommandLineParser
         else if (option == CommandLineSyntax.Size)
         {
             return ApplySize(value!);
+        }
+        else if (option == CommandLineSyntax.Ads)
+        {
+            return ApplyAds(value!);
+        }
+        else if (option == CommandLineSyntax.SignIn)
+        {
+            return ApplySignIn(value!);
         }
         else
         {
@@ -248,6 +260,35 @@ internal sealed class CommandLineParser
         return $"Option '--size' needs WIDTHxHEIGHT with each side from {WindowSize.MinSide} to {WindowSize.MaxSide}, such as 720x1280, not '{value}'.";
     }
 
+    private string? ApplyAds(string value)
+    {
+        Services.AdBehaviour? ads = value switch
+        {
+            "ready" => Services.AdBehaviour.Ready,
+            "no-fill" => Services.AdBehaviour.NoFill,
+            "failing" => Services.AdBehaviour.Failing,
+            _ => null,
+        };
+        if (ads is not { } chosen)
+        {
+            return $"Option '--ads' needs ready, no-fill or failing, not '{value}'.";
+        }
+
+        options = options with { Ads = chosen };
+        return null;
+    }
+
+    private string? ApplySignIn(string value)
+    {
+        if (value is not ("ok" or "fail"))
+        {
+            return $"Option '--sign-in' needs ok or fail, not '{value}'.";
+        }
+
+        options = options with { SignInSucceeds = value == "ok" };
+        return null;
+    }
+
     private static string? FindConflict(CommandLineOptions options)
     {
         if (options.Headless)
@@ -265,6 +306,11 @@ internal sealed class CommandLineParser
             if (options.Fullscreen)
             {
                 return "Option '--fullscreen' is for the desktop window and has no effect with --headless.";
+            }
+
+            if (options.Uncapped)
+            {
+                return "Option '--uncapped' is for the desktop window; --headless already runs as fast as it goes.";
             }
         }
 

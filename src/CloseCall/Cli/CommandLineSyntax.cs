@@ -18,13 +18,16 @@ internal static class CommandLineSyntax
     public static readonly OptionDefinition Screenshot = new("--screenshot", "FRAME:PATH", "desktop window: save frame FRAME (from 0) as a PNG at PATH (may repeat)", Repeatable: true);
     public static readonly OptionDefinition Size = new("--size", "WxH", $"desktop window: its size in pixels, each side {WindowSize.MinSide} to {WindowSize.MaxSide}");
     public static readonly OptionDefinition Fullscreen = new("--fullscreen", null, "desktop window: start fullscreen");
+    public static readonly OptionDefinition Uncapped = new("--uncapped", null, "desktop window: no vsync and no frame-rate wait, one 1/60 s game frame per drawn frame (for measuring)");
+    public static readonly OptionDefinition Ads = new("--ads", "MODE", "how the local ad network answers a load: ready (the default: loaded after about 1 s), no-fill or failing");
+    public static readonly OptionDefinition SignIn = new("--sign-in", "ok|fail", "whether the local game services accept sign-in (default ok)");
     public static readonly OptionDefinition Help = new("--help", null, "show this help and exit", Alias: "-h");
     public static readonly OptionDefinition Version = new("--version", null, "show the version and exit");
 
     public static readonly IReadOnlyList<OptionDefinition> All =
     [
         DataDir, Headless, Frames, Seed, Input, Record, Trace,
-        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Help, Version,
+        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Uncapped, Ads, SignIn, Help, Version,
     ];
 
     public static readonly string HelpText = BuildHelpText();
@@ -65,6 +68,8 @@ internal static class CommandLineSyntax
         text.Append("                            (reported as ignored when no such button is shown)\n");
         text.Append("  FRAME focus-lost | focus-gained | pause | resume\n");
         text.Append("                            run the app's focus, pause or resume hooks\n");
+        text.Append("  FRAME close-ad            close the playing video (its reward is lost) or interstitial\n");
+        text.Append("  FRAME close-overlay       close the leaderboard screen\n");
         text.Append("  FRAME quit                end the run\n");
         return text.ToString();
     }

@@ -15,7 +15,8 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    public static int Run(CommandLineOptions options)
+    /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
+    public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
         var log = new HostLog(console);
@@ -32,28 +33,36 @@ public static class DesktopHost
 
         using (window)
         {
+            var timer = new FrameTimer(startedAt);
+            timer.WindowShown();
             audio.Open();
-            return new DesktopRun(options, session, window, audio, log).Loop();
+            return new DesktopRun(options, session, window, audio, log, timer).Loop();
         }
     }
 
     private sealed class DesktopRun
     {
-        private const int WarmUpFrames = 60;
+        // With --uncapped every drawn frame is one game frame, so a measured run plays as a capped one does.
+        private const float UncappedFrame = 1f / 60f;
+
+        // Inside the data folder: pictures made on an earlier start, so the next one shows its first frame at once.
+        private const string PictureFolder = "picture-cache";
 
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
+        private readonly FrameTimer timer;
         private readonly FrameInput device = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
         private readonly UiDrawList uiList = new();
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log)
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
+            this.timer = timer;
             this.options = options;
             this.session = session;
             this.window = window;
@@ -63,15 +72,21 @@ public static class DesktopHost
 
         public int Loop()
         {
+            var world = session.World;
+
+            // The pictures are made on the other cores while this thread loads the font and the
+            // shaders; the scene is loaded first (as the first frame would) to know which.
+            session.Loop.Start();
+            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
-            using var ui = new UiRenderer(font, log.Write);
+            var ui = new UiRenderer(font, pictures);
+            pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
-            var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
-            var allocatedAtWarmUp = 0L;
 
             while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
             {
@@ -90,41 +105,45 @@ public static class DesktopHost
                     continue;
                 }
 
+                timer.BeginFrame();
                 LogAppEvents();
                 var renderSize = window.RenderSize;
-                input.Sample(device, renderSize);
+                input.Sample(device, renderSize, world);
                 Record(renderSize);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
                 var frame = session.FrameIndex;
-                session.RunFrame(FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
+                session.RunFrame(options.Uncapped ? UncappedFrame : FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
                 device.ClearFrameEvents();
                 if (session.QuitRequested)
                 {
                     break;
                 }
 
+                timer.EndPhase(FramePhase.Game);
+
                 var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
                 sceneBuilder.Build(world, drawList);
                 uiBuilder.Build(world, renderSize, hover, uiList);
+                timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
                 scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
+                FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();
                 audio.Update();
-                if (frame == WarmUpFrames)
-                {
-                    allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-                }
+                timer.EndPhase(FramePhase.Present);
+                timer.EndFrame();
             }
 
-            if (session.FrameIndex > WarmUpFrames + 1)
+            // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
+            foreach (var line in timer.Report(options.Uncapped))
             {
-                // Worth watching: a steady frame should allocate nothing, and growth here shows up as GC pauses.
-                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (session.FrameIndex - WarmUpFrames - 1);
-                log.Write($"desktop: {perFrame} bytes allocated per frame after warm-up");
+                log.Write(line);
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;

@@ -3,6 +3,7 @@ using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Content;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -70,6 +71,14 @@ public sealed class GameSession : IDisposable
             headless.Events = World.Events;
         }
 
+        Services = LocalServices.Register(
+            World,
+            DataDirectory,
+            Seed,
+            new LocalServiceSettings { Ads = options.Ads, SignInSucceeds = options.SignInSucceeds },
+            Log,
+            platform is HeadlessPlatform ? static () => null : static () => DateTimeOffset.Now);
+
         if (options.RecordPath is { } record)
         {
             recorder = new InputRecorder();
@@ -100,6 +109,9 @@ public sealed class GameSession : IDisposable
     public World World { get; }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>The local ad network, leaderboard and analytics, and the overlay they show.</summary>
+    internal LocalServices Services { get; }
 
     /// <summary>The index of the next frame to run.</summary>
     public int FrameIndex { get; private set; }
@@ -138,9 +150,24 @@ public sealed class GameSession : IDisposable
         }
 
         scripted.Apply(FrameIndex, World, input, recorder);
+        ShieldFromOverlay();
         Loop.RunFrame(unscaledSeconds, input);
         input.ClearFrameEvents();
         FrameIndex++;
+    }
+
+    /// <summary>
+    /// While a service screen is up it has all the input: the game sees the pointer up, away from every
+    /// button, so a press that began before the screen came up ends on nothing.
+    /// </summary>
+    private void ShieldFromOverlay()
+    {
+        if (Services.Overlay.IsUp)
+        {
+            input.PointerDown = false;
+            input.PointerPosition = new Runtime.Vec2(-1f, -1f);
+            input.KeyTap = false;
+        }
     }
 
     /// <summary>The end of every frame: the trace line sees the frame's store changes before they are committed.</summary>
@@ -148,6 +175,7 @@ public sealed class GameSession : IDisposable
     {
         trace?.WriteFrame(World, Store, scripted.Ignored);
         Store.EndFrame();
+        Services.EndFrame();
     }
 
     public void Dispose()
@@ -171,6 +199,7 @@ public sealed class GameSession : IDisposable
         }
 
         Store.Dispose();
+        Services.Dispose();
         logFile?.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -90,6 +91,12 @@ public sealed class ScriptedInput
                     input.AddAppEvent(AppEvent.Resumed);
                     recorder?.Record(e);
                     break;
+                case ScriptEventKind.CloseAd:
+                    CloseOverlay(world, e, recorder, static o => o.CloseAd(), "close-ad (no ad is playing)");
+                    break;
+                case ScriptEventKind.CloseOverlay:
+                    CloseOverlay(world, e, recorder, static o => o.CloseScreen(), "close-overlay (no screen is up)");
+                    break;
                 case ScriptEventKind.Quit:
                     recorder?.Record(e);
                     break;
@@ -119,6 +126,18 @@ public sealed class ScriptedInput
         }
 
         return new Vec2(screen.x * 0.5f, screen.y * 0.75f);
+    }
+
+    private void CloseOverlay(World world, ScriptEvent e, InputRecorder? recorder, Func<ServiceOverlay, bool> close, string ignoredText)
+    {
+        if (world.GetService<ServiceOverlay>() is { } overlay && close(overlay))
+        {
+            recorder?.Record(e);
+        }
+        else
+        {
+            ignored.Add(ignoredText);
+        }
     }
 
     private void Press(FrameInput input, Vec2 at)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
@@ -55,6 +56,15 @@ public sealed class TraceWriter : IDisposable
         WriteStrings(json, "log", world.Log.FrameLines);
         WriteStrings(json, "events", world.Events.FrameEvents);
         WriteStrings(json, "ignored", ignored);
+        if (world.GetService<ServiceOverlay>()?.TraceName is { } overlay)
+        {
+            json.WriteString("overlay", overlay);
+        }
+        else
+        {
+            json.WriteNull("overlay");
+        }
+
         json.WriteEndObject();
         json.Flush();
         stream.Write(NewLine);

@@ -20,6 +20,8 @@ public class InputScriptTests
             "   \n" +
             "50 pause#no space before the comment\n" +
             "51 resume\n" +
+            "60 close-ad\n" +
+            "70 close-overlay\n" +
             "90 quit";
 
         var script = InputScript.Parse(text, File);
@@ -33,7 +35,9 @@ public class InputScriptTests
                 ScriptEvent.Signal(41, ScriptEventKind.FocusGained, line: 7),
                 ScriptEvent.Signal(50, ScriptEventKind.Pause, line: 9),
                 ScriptEvent.Signal(51, ScriptEventKind.Resume, line: 10),
-                ScriptEvent.Signal(90, ScriptEventKind.Quit, line: 11),
+                ScriptEvent.Signal(60, ScriptEventKind.CloseAd, line: 11),
+                ScriptEvent.Signal(70, ScriptEventKind.CloseOverlay, line: 12),
+                ScriptEvent.Signal(90, ScriptEventKind.Quit, line: 13),
             ],
             script.Events.ToArray());
     }
@@ -83,6 +87,7 @@ public class InputScriptTests
     [InlineData("10 press Play Now", "run.txt:1: press takes one handler, not 'Play Now'")]
     [InlineData("10 quit now", "run.txt:1: quit takes nothing after it, not 'now'")]
     [InlineData("10 focus-lost 3 4", "run.txt:1: focus-lost takes nothing after it, not '3 4'")]
+    [InlineData("10 close-ad now", "run.txt:1: close-ad takes nothing after it, not 'now'")]
     public void Bad_lines_are_reported_with_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, File));

@@ -87,8 +87,53 @@ public class SceneLoaderTests
         Assert.Contains($"scene.json:{line}", e.Message);
     }
 
+    /// <summary>
+    /// Every load is a fresh copy of the file's scene: references across root objects point into the
+    /// same load, and what a played scene changed (values, lists, the tree) is gone after a reload.
+    /// </summary>
+    [Fact]
+    public void Each_load_is_a_fresh_copy_with_references_into_itself()
+    {
+        using var content = new TempContent()
+            .With("materials.json", Materials)
+            .With("prefabs/slider.json", Prefab)
+            .With("scene.json", """
+                { "objects": [
+                  { "name": "Holder", "parts": [ { "type": "RefHolder", "target": "/Track/Slider A", "volume": "/Track/Slider A/Blade", "counts": [1, 2] } ] },
+                  { "name": "Track", "children": [ { "prefab": "prefabs/slider", "name": "Slider A" } ] }
+                ] }
+                """);
+        var scene = new ContentScene(content.Root, [typeof(SceneLoaderTests).Assembly]);
+        scene.Validate();
+        var world = new World(new WorldServices { Store = new MemoryStore(), Platform = new RecordingPlatform() }, scene);
+        var loop = new FrameLoop(world);
+        var input = new FrameInput();
+        loop.RunFrame(1f / 60f, input);
+
+        var first = Holder(world);
+        Assert.Same(world.Find("Slider A"), first.target);
+        first.counts.Add(3);
+        first.target!.GetPart<Renderer>()!.drawOrder = 7;
+        first.target.AddChild(new SceneObject("Added"));
+
+        world.ReloadScene();
+        loop.RunFrame(1f / 60f, input);
+
+        var second = Holder(world);
+        Assert.NotSame(first, second);
+        Assert.Same(world.Find("Slider A"), second.target);
+        Assert.Same(second.target!.FindChild("Blade")!.GetPart<BoxVolume>(), second.volume);
+        Assert.Equal([1, 2], second.counts);
+        Assert.Equal(0, second.target.GetPart<Renderer>()!.drawOrder);
+        Assert.Null(second.target.FindChild("Added"));
+        Assert.Same(first.target.GetPart<Renderer>()!.sharedMaterial, second.target.GetPart<Renderer>()!.sharedMaterial);
+    }
+
+    private static RefHolder Holder(World world) => world.Find("Holder")!.GetPart<RefHolder>()!;
+
     public sealed class RefHolder : Component
     {
+        public List<int> counts = [];
         public SceneObject? target;
         public BoxVolume? volume;
         public SceneObject? template;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CloseCall.Desktop;
-using CloseCall.Desktop.Assets;
+using CloseCall.Art.Meshes;
 using CloseCall.Runtime;
 
 namespace CloseCall.Tests.Desktop;

@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Effects;
 
-[Collection(ClassWideObstacleState.Name)]
 public class CoinTests
 {
     private static (ObstacleRig Rig, List<SceneObject> Coins) Build(int count, float spin = 0f)
@@ -48,7 +47,7 @@ public class CoinTests
         {
             Touch(rig, coins[index]);
             Assert.True(coins[index].IsDestroyed);
-            Assert.False(Player.coinTouch);
+            Assert.False(rig.RunnerFlags.coinTouch);
         }
 
         for (var i = 0; i < coins.Count; i++)
@@ -72,7 +71,7 @@ public class CoinTests
         Assert.True(coins[1].IsDestroyed);
         Assert.False(coins[2].IsDestroyed);
         Assert.Equal(20, rig.Manager.gameStatus.score);
-        Assert.False(Player.coinTouch);
+        Assert.False(rig.RunnerFlags.coinTouch);
     }
 
     /// <summary>The coin turns by its speed per frame, not per second: at 30 frames a second it turns half as fast.</summary>

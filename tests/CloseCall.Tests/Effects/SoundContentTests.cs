@@ -5,7 +5,6 @@ using CloseCall.Tests.Support.Sky;
 
 namespace CloseCall.Tests.Effects;
 
-[Collection(ClassWideStateCollection.Name)]
 public class SoundContentTests
 {
     private readonly GameContent content = new();

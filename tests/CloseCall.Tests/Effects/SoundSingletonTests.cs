@@ -5,7 +5,6 @@ using CloseCall.Tests.Support.Sky;
 
 namespace CloseCall.Tests.Effects;
 
-[Collection(ClassWideStateCollection.Name)]
 public class SoundSingletonTests
 {
     [Fact]
@@ -19,7 +18,7 @@ public class SoundSingletonTests
             world.AddRoot(music);
         });
         test.Step();
-        var first = Singleton.Instance!;
+        var first = Singleton.ClassWide.In(test.World).instance!;
         var music = first.Object.GetPart<SoundSource>()!;
         music.Play();
 
@@ -32,7 +31,7 @@ public class SoundSingletonTests
         var kept = SkyParts.AllObjects(test.World).Where(o => o.GetPart<Singleton>() is not null).ToList();
         Assert.Equal(26, test.World.SceneLoadCount);
         Assert.Same(first.Object, Assert.Single(kept));
-        Assert.Same(first, Singleton.Instance);
+        Assert.Same(first, Singleton.ClassWide.In(test.World).instance);
         Assert.True(music.IsPlaying);
         Assert.Equal(["play music"], test.Platform.Sounds);
     }
@@ -81,6 +80,7 @@ public class SoundSingletonTests
         fresh.Step();
 
         Assert.Single(SkyParts.AllObjects(fresh.World), o => o.GetPart<Singleton>() is not null);
-        Assert.Same(fresh.World, Singleton.Instance!.Object.World);
+        Assert.Same(fresh.World, Singleton.ClassWide.In(fresh.World).instance!.Object.World);
+        Assert.Single(SkyParts.AllObjects(old.World), o => o.GetPart<Singleton>() is not null);
     }
 }

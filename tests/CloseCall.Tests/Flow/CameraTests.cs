@@ -6,7 +6,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>The start sequence and the camera's phases, against a scripted tap.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CameraTests
 {
     private const float Frame = TestWorld.FrameLength;
@@ -80,7 +79,7 @@ public sealed class CameraTests
     {
         var scene = FlowDriver.Play(FlowDriver.Start("homescreen=homescreen"), "run");
         var m = scene.Manager;
-        Obstacle.managerSideSlowShootCamera = true;
+        Obstacle.ClassWide.In(scene.World).managerSideSlowShootCamera = true;
         m.motionState = Manager.MotionState.Slow;
         scene.Step();
 

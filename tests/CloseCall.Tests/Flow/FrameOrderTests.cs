@@ -6,7 +6,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>Effects of the fixed per-frame order: what is left at the end of a frame.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FrameOrderTests
 {
     [Fact]
@@ -79,7 +78,7 @@ public sealed class FrameOrderTests
             return FinishesNextFrame(scene);
         });
 
-        Manager.Logic.gameOverGlobal = true;
+        Manager.Logic.ClassWide.In(scene.World).gameOverGlobal = true;
         scene.Step();
         events.AddRange(scene.World.Events.FrameEvents);
         Assert.Equal(Manager.GameState.Finish, scene.Manager.gameState);

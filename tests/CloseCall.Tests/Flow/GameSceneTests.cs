@@ -7,7 +7,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>The game's own scene file drives the whole flow: every reference the flow needs is set, every window opens.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameSceneTests
 {
     private readonly List<string> errors = [];
@@ -51,7 +50,7 @@ public sealed class GameSceneTests
         game.Tap();
         game.Steps(60);
 
-        Game.Manager.Logic.gameOverGlobal = true;
+        Game.Manager.Logic.ClassWide.In(game.World).gameOverGlobal = true;
         game.StepUntil(() => Manager(game).watchAdWindow!.ActiveInHierarchy, 600);
         game.Press(nameof(Game.Manager.OnThanksPressed));
         Assert.True(Manager(game).gameOverWindow!.ActiveInHierarchy);
@@ -100,7 +99,7 @@ public sealed class GameSceneTests
         HarmlessObstacles(game);
         game.Tap();
         game.Steps(30);
-        Game.Manager.Logic.gameOverGlobal = true;
+        Game.Manager.Logic.ClassWide.In(game.World).gameOverGlobal = true;
         game.StepUntil(() => game.World.SceneLoadCount == 2, 600);
         game.Step();
 
@@ -143,7 +142,6 @@ public sealed class GameSceneTests
 
     private TestWorld Start(MemoryStore store)
     {
-        GameStatics.ResetForNewProcess();
         var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
         var game = new TestWorld(
             world =>

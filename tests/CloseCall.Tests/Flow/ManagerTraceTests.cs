@@ -6,7 +6,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>The game flow's keys in the trace.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ManagerTraceTests
 {
     [Fact]

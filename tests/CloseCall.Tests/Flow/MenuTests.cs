@@ -5,7 +5,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>The home screen's switches and windows, the tap-to-run hint and the debugging readout.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MenuTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>Score popups, the finish count-up and the carried total.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScoreTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>The sounds the game flow asks SoundManager for, heard through the recording platform.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundCallTests
 {
     [Theory]

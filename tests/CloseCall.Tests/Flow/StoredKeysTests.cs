@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>What the store holds at each point of an app's life; "hearts" is the stock held in memory.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class StoredKeysTests
 {
     [Theory]

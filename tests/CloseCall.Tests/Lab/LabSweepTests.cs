@@ -3,11 +3,9 @@ using CloseCall.Cli;
 using CloseCall.Hosting;
 using CloseCall.Lab;
 using CloseCall.Tests.Lab.Fixtures;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Lab;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
 {
     private readonly Sweep sweep;
@@ -73,6 +71,24 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
 
         Assert.InRange(gated.Wins, 1, gated.Runs.Count - 1);
         Assert.All(gated.Runs, r => Assert.True(r.Won || r.Obstacle == "Gate"));
+    }
+
+    /// <summary>Runs land in slots fixed by the plan: eight threads write the very same lab.json as one.</summary>
+    [Fact]
+    public void Eight_threads_write_the_same_json_as_one()
+    {
+        var one = Json(LabCommand.Sweep(sweep.Options(threads: 1)));
+        var eight = Json(LabCommand.Sweep(sweep.Options(threads: 8)));
+
+        Assert.Equal(one, eight);
+        Assert.Equal(Json(sweep.Report), one);
+    }
+
+    private static string Json(LabReport report)
+    {
+        using var stream = new MemoryStream();
+        LabJson.Write(report, stream);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
     public static TheoryData<bool> WinOrLoss => new() { true, false };

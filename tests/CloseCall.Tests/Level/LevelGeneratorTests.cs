@@ -5,7 +5,6 @@ using CloseCall.Tests.Support.Flow;
 namespace CloseCall.Tests.Level;
 
 /// <summary>Level selection, the bonus flags, the caption size and the debugging reset.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelGeneratorTests
 {
     [Theory]
@@ -26,8 +25,9 @@ public sealed class LevelGeneratorTests
 
         var clones = scene.World.Roots.Where(r => r.Name.StartsWith("Level", StringComparison.Ordinal) && r.Name != "LevelGenerator").Select(r => r.Name);
         Assert.Equal(built is null ? [] : [built], clones);
-        Assert.Equal(bonus, LevelGenerator.Logic.continueIncreaseCondition);
-        Assert.Equal(bonus, LevelGenerator.Logic.continueIncreaseConditionImage);
+        var flags = LevelGenerator.Logic.ClassWide.In(scene.World);
+        Assert.Equal(bonus, flags.continueIncreaseCondition);
+        Assert.Equal(bonus, flags.continueIncreaseConditionImage);
         Assert.Equal((stored + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Manager.levelText!.Text);
     }
 

@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class HammerTests
 {
     private static (ObstacleRig Rig, SceneObject Hammer, Obstacle Obstacle) Build(Action<Obstacle> set)

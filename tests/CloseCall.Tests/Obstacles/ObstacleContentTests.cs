@@ -5,7 +5,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class ObstacleContentTests
 {
     private static readonly ContentLibrary Library =
@@ -111,7 +110,7 @@ public class ObstacleContentTests
         rig.World.StepUntil(() =>
         {
             rig.Runner.Pose.Translate(Vec3.Forward * 0.1f);
-            return Manager.Logic.gameOverGlobal || Obstacle.lastObstacleSign;
+            return rig.FlowFlags.gameOverGlobal || rig.ObstacleFlags.lastObstacleSign;
         }, 1400);
         Assert.True(rig.Log.Count == 0, string.Join("; ", rig.Log));
     }
@@ -147,7 +146,7 @@ public class ObstacleContentTests
 
         // In play the pendulum's own nearness brings slow motion, which holds it still from then on.
         inPlay: prefab != "hammer-pendulum");
-        rig.World.StepUntil(() => Manager.Logic.gameOverGlobal || placed.IsDestroyed, 400);
+        rig.World.StepUntil(() => rig.FlowFlags.gameOverGlobal || placed.IsDestroyed, 400);
         Assert.Equal(prefab == "coin", placed.IsDestroyed);
         Assert.True(rig.Log.Count == 0, string.Join("; ", rig.Log));
     }

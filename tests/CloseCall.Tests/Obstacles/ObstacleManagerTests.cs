@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class ObstacleManagerTests
 {
     private const float Speed = 3f;

@@ -3,7 +3,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class RisingBlockTests
 {
     /// <summary>

@@ -5,7 +5,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class SliderTests
 {
     private static readonly Vec3 Start = new(1f, 0.5f, 20f);
@@ -103,9 +102,9 @@ public class SliderTests
             (still, obstacle) = ObstacleRig.MakeObstacle("Still", Start, o => o.speedObstacle = 50f);
             w.AddRoot(still);
         });
-        Obstacle.lastObstacleSign = true;
+        rig.ObstacleFlags.lastObstacleSign = true;
         rig.World.Step();
-        Assert.False(Obstacle.lastObstacleSign);
+        Assert.False(rig.ObstacleFlags.lastObstacleSign);
         Assert.Equal(60, rig.World.World.App.TargetFrameRate);
         Assert.Equal(Start, obstacle.currentPosition);
         Assert.Equal(50f, obstacle.logic.startSpeedSaved);
@@ -121,7 +120,6 @@ public class SliderTests
     [InlineData(true, false, "tagged \"player\"")]
     public void A_missing_manager_or_runner_is_reported(bool withManager, bool withRunner, string message)
     {
-        ClassWideObstacleState.Clear();
         var log = new List<string>();
         var world = new TestWorld(w =>
         {

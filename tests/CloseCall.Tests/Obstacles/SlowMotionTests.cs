@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class SlowMotionTests
 {
     private static readonly Vec3 At = new(0f, 0f, 40f);
@@ -72,7 +71,7 @@ public class SlowMotionTests
                 rig.World.Steps(3);
                 Assert.Equal(initial, rig.Manager.motionState);
                 Assert.False(obstacle.logic.runtTimeObject);
-                Assert.False(Obstacle.managerSideSlowShootCamera);
+                Assert.False(rig.ObstacleFlags.managerSideSlowShootCamera);
             }
         }
     }
@@ -108,8 +107,8 @@ public class SlowMotionTests
     {
         var (rig, _) = Build(kind, distance, Manager.MotionState.Normal);
         rig.World.Step();
-        Assert.Equal(raised, Obstacle.managerSideSlowShootCamera);
-        Assert.Equal(raised, Obstacle.motionRotateOnce);
+        Assert.Equal(raised, rig.ObstacleFlags.managerSideSlowShootCamera);
+        Assert.Equal(raised, rig.ObstacleFlags.motionRotateOnce);
     }
 
     /// <summary>
@@ -130,7 +129,7 @@ public class SlowMotionTests
             r.Manager.gameState = state;
         }, runnerAt: At + new Vec3(0f, 0f, beyond));
         rig.World.Step();
-        Assert.Equal(raised, Obstacle.lastObstacleSign);
+        Assert.Equal(raised, rig.ObstacleFlags.lastObstacleSign);
     }
 
     /// <summary>
@@ -142,12 +141,12 @@ public class SlowMotionTests
     {
         var rig = ObstacleRig.Build((_, w) => w.AddRoot(ObstacleRig.MakeObstacle("Final", At, tag: "last").Object), runnerAt: At);
         rig.World.Step();
-        Assert.True(Obstacle.lastObstacleSign);
-        Assert.True(Obstacle.managerSideSlowShootCamera);
+        Assert.True(rig.ObstacleFlags.lastObstacleSign);
+        Assert.True(rig.ObstacleFlags.managerSideSlowShootCamera);
 
         rig.World.World.ReloadScene();
         rig.World.Step();
-        Assert.False(Obstacle.lastObstacleSign);
-        Assert.True(Obstacle.managerSideSlowShootCamera);
+        Assert.False(rig.ObstacleFlags.lastObstacleSign);
+        Assert.True(rig.ObstacleFlags.managerSideSlowShootCamera);
     }
 }

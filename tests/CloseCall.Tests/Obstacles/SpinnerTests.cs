@@ -3,7 +3,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;
 
-[Collection(ClassWideObstacleState.Name)]
 public class SpinnerTests
 {
     /// <summary>The three spinners turn about their own vertical axis at their speed per second, each in its sense.</summary>

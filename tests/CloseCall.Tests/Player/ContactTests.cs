@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Players;
 
-[Collection(ClassWideObstacleState.Name)]
 public class ContactTests
 {
     private static (ObstacleRig Rig, RunnerParts Runner, SceneObject Other) Build(string tag, Manager.GameState state, bool knife = false)
@@ -55,16 +54,16 @@ public class ContactTests
             var (rig, runner, other) = Build(tag, state, knife);
             Touch(rig, other, new Vec3(0f, 0.9f, 0.3f));
             var p = runner.Player;
-            Assert.Equal(runOver, Manager.Logic.gameOverGlobal);
+            Assert.Equal(runOver, rig.FlowFlags.gameOverGlobal);
             Assert.Equal(mode == "knife", p.knifeMode);
             Assert.Equal(mode == "chainsaw", p.chainsawMode);
             Assert.Equal(mode == "trapdoor", p.trapDoor);
             Assert.Equal(points, rig.Manager.gameStatus.score);
-            Assert.Equal(tag == "coin", Player.coinTouch || other.IsDestroyed);
+            Assert.Equal(tag == "coin", rig.RunnerFlags.coinTouch || other.IsDestroyed);
             Assert.Equal(motion, rig.Manager.motionState);
             Assert.Equal(sound == "hit" ? 1 : 0, rig.Count("hit"));
             Assert.Equal(sound == "coin" ? 1 : 0, rig.Count("coin"));
-            Assert.False(PlayerSideFall.leftSide || PlayerSideFall.rightSide);
+            Assert.False(rig.SideFlags.leftSide || rig.SideFlags.rightSide);
         }
     }
 
@@ -79,9 +78,9 @@ public class ContactTests
     {
         var (rig, _, other) = Build(tag, Manager.GameState.Play);
         Touch(rig, other, new Vec3(x, 0.9f, 0f));
-        Assert.Equal(left, PlayerSideFall.leftSide);
-        Assert.Equal(right, PlayerSideFall.rightSide);
-        Assert.Equal(left || right, Manager.Logic.gameOverGlobal);
+        Assert.Equal(left, rig.SideFlags.leftSide);
+        Assert.Equal(right, rig.SideFlags.rightSide);
+        Assert.Equal(left || right, rig.FlowFlags.gameOverGlobal);
         Assert.Equal(0, rig.Count("hit"));
     }
 
@@ -89,12 +88,15 @@ public class ContactTests
     [Fact]
     public void Side_flags_are_cleared_when_the_runner_starts()
     {
-        ClassWideObstacleState.Clear();
-        PlayerSideFall.leftSide = true;
-        PlayerSideFall.rightSide = true;
-        var rig = ObstacleRig.Build((r, _) => RunnerParts.Equip(r), clearFlags: false);
+        var rig = ObstacleRig.Build((r, w) =>
+        {
+            RunnerParts.Equip(r);
+            var sides = PlayerSideFall.ClassWide.In(w);
+            sides.leftSide = true;
+            sides.rightSide = true;
+        });
         rig.World.Step();
-        Assert.False(PlayerSideFall.leftSide);
-        Assert.False(PlayerSideFall.rightSide);
+        Assert.False(rig.SideFlags.leftSide);
+        Assert.False(rig.SideFlags.rightSide);
     }
 }

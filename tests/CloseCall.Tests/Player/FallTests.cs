@@ -4,7 +4,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Players;
 
-[Collection(ClassWideObstacleState.Name)]
 public class FallTests
 {
     private static readonly Vec3 RunnerAt = new(0f, 0f, 10f);
@@ -36,7 +35,7 @@ public class FallTests
             }
 
             // A side hit left over from an earlier attempt at the level.
-            PlayerSideFall.leftSide = leftHitBefore;
+            PlayerSideFall.ClassWide.In(w).leftSide = leftHitBefore;
         }, runnerAt: RunnerAt, inPlay: false);
         rig.World.Step();
         return (rig, runner, placed);
@@ -84,7 +83,7 @@ public class FallTests
         rig.RunnerAnimation.SetBool("run", true);
         var start = rig.Runner.Pose.Position;
         Strike(rig, placed);
-        Assert.True(Manager.Logic.gameOverGlobal);
+        Assert.True(rig.FlowFlags.gameOverGlobal);
 
         // What the game flow does on its next frame.
         rig.Manager.gameState = Manager.GameState.GameOver;

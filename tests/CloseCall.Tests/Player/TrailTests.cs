@@ -3,7 +3,6 @@ using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Players;
 
-[Collection(ClassWideObstacleState.Name)]
 public class TrailTests
 {
     private static readonly bool[][] Patterns =

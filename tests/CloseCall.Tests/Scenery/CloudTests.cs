@@ -5,18 +5,9 @@ using CloseCall.Tests.Support.Sky;
 
 namespace CloseCall.Tests.Scenery;
 
-[Collection(ClassWideStateCollection.Name)]
 public class CloudTests
 {
     private static readonly Color White = Color.White;
-
-    public CloudTests()
-    {
-        // A fresh app: no model published yet.
-        CloudManager.modelACondition = false;
-        CloudManager.modelBCondition = false;
-        CloudManager.modelCCondition = false;
-    }
 
     private sealed record Scene(TestWorld Test, CloudMother Group);
 
@@ -42,8 +33,11 @@ public class CloudTests
         return new Scene(test, group);
     }
 
-    private static (bool, bool, bool) Published() =>
-        (CloudManager.modelACondition, CloudManager.modelBCondition, CloudManager.modelCCondition);
+    private static (bool, bool, bool) Published(Scene scene)
+    {
+        var model = CloudManager.ClassWide.In(scene.Test.World);
+        return (model.modelACondition, model.modelBCondition, model.modelCCondition);
+    }
 
     [Theory]
     [InlineData(true, false, false, true, false, false, 0f, -1f)]
@@ -61,7 +55,7 @@ public class CloudTests
         scene.Test.Step(0.25f);
         scene.Test.Step(0.25f);
 
-        Assert.Equal((publishedA, publishedB, publishedC), Published());
+        Assert.Equal((publishedA, publishedB, publishedC), Published(scene));
         AssertNear(new Vec3(x, 0f, z), scene.Group.Object.Pose.Position);
     }
 
@@ -72,7 +66,7 @@ public class CloudTests
 
         scene.Test.Steps(30);
 
-        Assert.Equal((false, false, false), Published());
+        Assert.Equal((false, false, false), Published(scene));
         Assert.Equal(Vec3.Zero, scene.Group.Object.Pose.Position);
     }
 
@@ -96,7 +90,7 @@ public class CloudTests
             var start = group.Pose.Position;
             scene.Test.Step(0.25f);
 
-            Assert.Equal((false, true, false), Published());
+            Assert.Equal((false, true, false), Published(scene));
             AssertNear(start + new Vec3(0.5f, 0f, 0f), group.Pose.Position);
         }
     }

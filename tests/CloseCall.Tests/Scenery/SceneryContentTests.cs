@@ -5,17 +5,9 @@ using CloseCall.Tests.Support.Sky;
 
 namespace CloseCall.Tests.Scenery;
 
-[Collection(ClassWideStateCollection.Name)]
 public class SceneryContentTests
 {
     private readonly GameContent content = new();
-
-    public SceneryContentTests()
-    {
-        CloudManager.modelACondition = false;
-        CloudManager.modelBCondition = false;
-        CloudManager.modelCCondition = false;
-    }
 
     private static float Brightness(Color c) => (0.2126f * c.r) + (0.7152f * c.g) + (0.0722f * c.b);
 

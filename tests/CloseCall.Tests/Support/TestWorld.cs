@@ -23,6 +23,9 @@ public sealed class TestWorld
 
     public World World { get; }
 
+    /// <summary>The input the next frame reads; what a host's device sampling would fill.</summary>
+    public FrameInput Input => input;
+
     public FrameLoop Loop { get; }
 
     public IProgressStore Store { get; }

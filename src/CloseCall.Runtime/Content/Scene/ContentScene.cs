@@ -2,10 +2,14 @@ using System.Reflection;
 
 namespace CloseCall.Runtime.Content;
 
-/// <summary>The game scene from content/scene.json, built anew at every load from the parsed file.</summary>
+/// <summary>
+/// The game scene from content/scene.json. The file is built once into a detached template of the
+/// whole scene; every load, the first and each reload, adds a fresh copy of it to the world.
+/// </summary>
 public sealed class ContentScene : ISceneSource
 {
     private readonly string sceneAsset;
+    private List<SceneObject>? template;
 
     public ContentScene(string contentRoot, IEnumerable<Assembly> partAssemblies, string sceneAsset = "scene")
     {
@@ -15,14 +19,17 @@ public sealed class ContentScene : ISceneSource
 
     public ContentLibrary Library { get; }
 
-    /// <summary>Reads the scene once, so that content errors show before the first frame.</summary>
-    public void Validate() => new SceneBuilder(Library).BuildScene(Library.File(sceneAsset));
+    /// <summary>Builds the scene's template now, so that content errors show before the first frame.</summary>
+    public void Validate() => Template();
 
     public void Build(World world)
     {
-        foreach (var root in new SceneBuilder(Library).BuildScene(Library.File(sceneAsset)))
+        foreach (var root in SceneCloner.CloneAll(Template()))
         {
             world.AddRoot(root);
         }
     }
+
+    // Outside any world the template is never active and runs no hooks, so every copy starts as the file says.
+    private List<SceneObject> Template() => template ??= new SceneBuilder(Library).BuildScene(Library.File(sceneAsset));
 }

@@ -1,4 +1,4 @@
-using CloseCall.Desktop.Assets;
+using CloseCall.Art.Sounds;
 using CloseCall.Runtime;
 
 namespace CloseCall.Desktop;

@@ -1,4 +1,4 @@
-using CloseCall.Desktop.Assets;
+using CloseCall.Art.Meshes;
 using Raylib_cs;
 
 namespace CloseCall.Desktop;

@@ -1,4 +1,4 @@
-using CloseCall.Desktop.Assets;
+using CloseCall.Art.Pictures;
 using Raylib_cs;
 
 namespace CloseCall.Desktop;

@@ -14,11 +14,16 @@ public sealed class DesktopWindow : IDisposable
     public const string Title = "Close Call";
 
     private readonly WindowPlacementStore? store;
+    private readonly bool uncapped;
     private WindowPlacement? windowed;
     private bool fullscreen;
     private int appliedFrameRate = -1;
 
-    private DesktopWindow(WindowPlacementStore? store) => this.store = store;
+    private DesktopWindow(WindowPlacementStore? store, bool uncapped)
+    {
+        this.store = store;
+        this.uncapped = uncapped;
+    }
 
     public Vec2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -35,7 +40,8 @@ public sealed class DesktopWindow : IDisposable
 
         // Flags count only when set before the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +52,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
 
-        var window = new DesktopWindow(remember ? store : null);
+        var window = new DesktopWindow(remember ? store : null, options.Uncapped);
         var monitor = Raylib.GetCurrentMonitor();
         var placed = WindowLayout.Initial(options.Size, remembered, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (placed.Width != width || placed.Height != height)
@@ -79,7 +85,10 @@ public sealed class DesktopWindow : IDisposable
         fullscreen = !fullscreen;
     }
 
-    /// <summary>Aims for the game's frame rate, or the monitor's when the game leaves it to the host.</summary>
+    /// <summary>
+    /// Aims for the game's frame rate, or the monitor's when the game leaves it to the host; an
+    /// uncapped window never waits.
+    /// </summary>
     public void ApplyFrameRate(int target)
     {
         if (target == appliedFrameRate)
@@ -89,7 +98,7 @@ public sealed class DesktopWindow : IDisposable
 
         appliedFrameRate = target;
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(target > 0 ? target : refresh > 0 ? refresh : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : target > 0 ? target : refresh > 0 ? refresh : 60);
     }
 
     public void Dispose()

@@ -27,10 +27,9 @@ public sealed class FlowScene
     public static readonly Picture RetryPicture = new() { name = "retry" };
     public static readonly Picture RetryPressedPicture = new() { name = "retry-pressed" };
 
-    /// <summary>A new app process on <paramref name="store"/> (a fresh one when null): class-wide flags start clear.</summary>
+    /// <summary>A new app process on <paramref name="store"/> (a fresh one when null): a new world, so class-wide flags start clear.</summary>
     public FlowScene(IProgressStore? store = null, Action<FlowScene>? configure = null, int seed = 1)
     {
-        GameStatics.ResetForNewProcess();
         Configure = configure;
         Test = new TestWorld(Build, seed, store);
     }
@@ -89,7 +88,7 @@ public sealed class FlowScene
     /// <summary>A fatal contact, as the runner's contact rules report it.</summary>
     public void Hit()
     {
-        Manager.Logic.gameOverGlobal = true;
+        Manager.Logic.ClassWide.In(World).gameOverGlobal = true;
         Step();
     }
 
@@ -349,7 +348,7 @@ public sealed class FlowScene
         var watchAd = ui.Panel(null, "WatchAdWindow", active: false);
         manager.watchAdWindow = watchAd;
         manager.watchAdCanvasGrioup = watchAd.AddPart<OpacityGroup>();
-        ui.Button(watchAd, "WatchVideo", servicesObject, nameof(AdsManager.ShowRewardVideoAd));
+        Ads.watchInGameButton = ui.Button(watchAd, "WatchVideo", servicesObject, nameof(AdsManager.ShowRewardVideoAd)).Object.GetPart<Button>();
         ui.Button(watchAd, "NoThanks", managerObject, nameof(Game.Manager.OnThanksPressed));
 
         var gameOver = ui.Panel(null, "GameOverWindow", active: false);
@@ -368,7 +367,10 @@ public sealed class FlowScene
         var restart = ui.Panel(null, "AppRestartWindow", active: false);
         manager.appRestartWindow = restart;
         ui.Button(restart, "StartOver", managerObject, nameof(Game.Manager.WhenAppAfterQuitWindow));
-        ui.Button(restart, "KeepLevel", servicesObject, nameof(AdsManager.ShowRewardVideoAfterExit));
+        var keepLevel = ui.Button(restart, "KeepLevel", servicesObject, nameof(AdsManager.ShowRewardVideoAfterExit)).Object;
+        Ads.videoAdInRestart = keepLevel.GetPart<Button>();
+        Ads.videoAdButtonAfterRestartCanvas = keepLevel.AddPart<OpacityGroup>();
+        Ads.bannerAdObject = ui.Panel(null, "BannerSpace", active: false);
 
         var fade = ui.Panel(null, "Fade");
         manager.fadeOutBlackOperation = fade.AddPart(new OpacityGroup { alpha = 0f, blocksRaycasts = false });

@@ -27,17 +27,20 @@ public sealed class ObstacleRig
 
     public AnimationController RunnerAnimation { get; private set; } = null!;
 
+    public Obstacle.ClassWide ObstacleFlags => Obstacle.ClassWide.In(World.World);
+
+    public Manager.Logic.ClassWide FlowFlags => Manager.Logic.ClassWide.In(World.World);
+
+    public PlayerSideFall.ClassWide SideFlags => PlayerSideFall.ClassWide.In(World.World);
+
+    public Player.ClassWide RunnerFlags => Player.ClassWide.In(World.World);
+
     /// <summary>
     /// Builds the scene; <paramref name="add"/> adds the test's own objects at every load. The rig is in
     /// play after the start tap unless <paramref name="inPlay"/> is false.
     /// </summary>
-    public static ObstacleRig Build(Action<ObstacleRig, World> add, Vec3 runnerAt = default, bool inPlay = true, int seed = 1, bool clearFlags = true)
+    public static ObstacleRig Build(Action<ObstacleRig, World> add, Vec3 runnerAt = default, bool inPlay = true, int seed = 1)
     {
-        if (clearFlags)
-        {
-            ClassWideObstacleState.Clear();
-        }
-
         var rig = new ObstacleRig();
         rig.World = new TestWorld(
             w =>

@@ -1,0 +1,41 @@
+using CloseCall.Desktop;
+using CloseCall.Runtime;
+
+namespace CloseCall.Bench;
+
+/// <summary>
+/// The window's per-frame walk of the world, without the window: building the scene's and the
+/// interface's draw lists after every frame of a played session.
+/// </summary>
+internal sealed class DrawListBench : IBenchEntry
+{
+    private const int WarmUpFrames = 3_000;
+    private const int MeasuredFrames = 6_000;
+    private static readonly Vec2 Screen = new(540f, 960f);
+
+    public string Name => "draw lists";
+
+    public void Run(BenchTable table)
+    {
+        var measurer = new FixedWidthMeasurer();
+        var scene = new DrawListBuilder(measurer);
+        var ui = new UiDrawListBuilder(measurer);
+        var drawList = new DrawList();
+        var uiList = new UiDrawList();
+        var game = new HeadlessGame(level: 3, immune: false);
+        var stats = new FrameStats();
+        for (var i = 0; i < WarmUpFrames + MeasuredFrames; i++)
+        {
+            game.Play(1, measure: false);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Build(game.World, drawList);
+            ui.Build(game.World, Screen, null, uiList);
+            if (i >= WarmUpFrames)
+            {
+                stats.Add(GC.GetAllocatedBytesForCurrentThread() - before, 0);
+            }
+        }
+
+        table.Add("managed allocation per frame, draw-list build (window host, game side)", HeadlessFrameBench.Bytes(stats), "0 B", stats.Bytes == 0);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace CloseCall.Bench;
+
+/// <summary>Allocation and time of the frames of one kind.</summary>
+internal sealed class FrameStats
+{
+    public int Frames { get; private set; }
+
+    public int AllocatingFrames { get; private set; }
+
+    public long Bytes { get; private set; }
+
+    public long Ticks { get; private set; }
+
+    public long MaxTicks { get; private set; }
+
+    public double AverageBytes => Frames == 0 ? 0 : (double)Bytes / Frames;
+
+    public double AllocatingShare => Frames == 0 ? 0 : (double)AllocatingFrames / Frames;
+
+    public double AverageMilliseconds => Frames == 0 ? 0 : Ticks * 1000.0 / Stopwatch.Frequency / Frames;
+
+    public double MaxMilliseconds => MaxTicks * 1000.0 / Stopwatch.Frequency;
+
+    public void Add(long bytes, long ticks)
+    {
+        Frames++;
+        Bytes += bytes;
+        Ticks += ticks;
+        MaxTicks = Math.Max(MaxTicks, ticks);
+        if (bytes > 0)
+        {
+            AllocatingFrames++;
+        }
+    }
+
+    /// <summary>Adds the frames of another set to this one.</summary>
+    public void Include(FrameStats other)
+    {
+        Frames += other.Frames;
+        AllocatingFrames += other.AllocatingFrames;
+        Bytes += other.Bytes;
+        Ticks += other.Ticks;
+        MaxTicks = Math.Max(MaxTicks, other.MaxTicks);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace CloseCall.Bench;
+
+/// <summary>
+/// Managed allocation of every kind of frame a player meets, headless: a warm-up session first, so
+/// that what is built once (code, caches, the level templates) is not counted, then the same play again.
+/// </summary>
+internal sealed class HeadlessFrameBench : IBenchEntry
+{
+    private const int WarmUpFrames = 6_000;
+    private const int MeasuredFrames = 12_000;
+
+    public string Name => "headless frames";
+
+    public void Run(BenchTable table)
+    {
+        var crashing = new HeadlessGame(level: 0, immune: false);
+        crashing.Play(WarmUpFrames, measure: false);
+        crashing.Play(MeasuredFrames, measure: true);
+
+        var finishing = new HeadlessGame(level: 2, immune: true);
+        finishing.Play(WarmUpFrames, measure: false);
+        finishing.Play(MeasuredFrames, measure: true);
+
+        var all = new FrameStats();
+        foreach (var kind in Enum.GetValues<FrameKind>())
+        {
+            if (kind == FrameKind.Reload)
+            {
+                continue;
+            }
+
+            var stats = Merge(crashing.StatsOf(kind), finishing.StatsOf(kind));
+            table.Add($"managed allocation per frame, headless: {Describe(kind)}", Bytes(stats) + Time(stats), "0 B", stats.Bytes == 0);
+            all.Include(stats);
+        }
+
+        table.Add("managed allocation per steady frame, headless: all but reloads", Bytes(all), "0 B", all.Bytes == 0);
+    }
+
+    public static string Bytes(FrameStats stats) =>
+        string.Create(CultureInfo.InvariantCulture, $"{stats.AverageBytes:0.#} B avg, {stats.AllocatingShare:0.#%} of {stats.Frames} frames allocate");
+
+    private static string Time(FrameStats stats) =>
+        string.Create(CultureInfo.InvariantCulture, $"; {stats.AverageMilliseconds * 1000:0.#} us a frame");
+
+    private static FrameStats Merge(FrameStats a, FrameStats b)
+    {
+        var merged = new FrameStats();
+        merged.Include(a);
+        merged.Include(b);
+        return merged;
+    }
+
+    private static string Describe(FrameKind kind) => kind switch
+    {
+        FrameKind.HomeScreen => "home screen",
+        FrameKind.Waiting => "waiting for the start tap",
+        FrameKind.Descent => "descent",
+        FrameKind.SlowMotion => "slow motion",
+        FrameKind.GameOver => "game over",
+        FrameKind.FinishCount => "finish count",
+        _ => kind.ToString(),
+    };
+}

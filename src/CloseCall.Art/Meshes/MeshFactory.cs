@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace CloseCall.Art.Meshes;
+
+/// <summary>
+/// Builds the game's meshes. Each fits the box from −0.5 to 0.5 on every axis around the origin
+/// (the scene scales them); the plane is flat at y = 0. See <see cref="MeshData"/> for the
+/// winding.
+/// </summary>
+public static class MeshFactory
+{
+    private static readonly (string Name, Func<MeshData> Make)[] Named =
+    [
+        ("box", Box),
+        ("sphere", () => Sphere()),
+        ("cylinder", () => Cylinder()),
+        ("capsule", () => Capsule()),
+        ("plane", Plane),
+        ("sawblade", () => SawBlade()),
+        ("hammerhead", HammerHead),
+        ("knife", Knife),
+        ("coin", () => Coin()),
+        ("heart", Heart),
+        ("shuriken", Shuriken),
+        ("roundedbox", () => RoundedBox()),
+        ("cone", () => Cone()),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Named, n => n.Name);
+
+    /// <summary>Makes a mesh by its lowercase name, with the default detail.</summary>
+    public static MeshData Create(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        foreach (var (known, make) in Named)
+        {
+            if (string.Equals(known, name, StringComparison.Ordinal))
+            {
+                return make();
+            }
+        }
+
+        throw new ArgumentException($"Unknown mesh '{name}'. Known meshes: {string.Join(", ", Names)}.", nameof(name));
+    }
+
+    public static MeshData Box() => BasicShapes.Box();
+
+    /// <summary>1 × 1 in xz at y = 0, facing +y.</summary>
+    public static MeshData Plane() => BasicShapes.Plane();
+
+    public static MeshData Sphere(int segments = 32, int rings = 16) => BasicShapes.Sphere(segments, rings);
+
+    /// <summary>Axis y, radius 0.5, with flat caps.</summary>
+    public static MeshData Cylinder(int segments = 32) => BasicShapes.Cylinder(segments);
+
+    /// <summary>Base on y = −0.5, tip at y = 0.5.</summary>
+    public static MeshData Cone(int segments = 32) => BasicShapes.Cone(segments);
+
+    /// <summary>Axis y, total height 1 including the round ends.</summary>
+    public static MeshData Capsule(float radius = 0.25f, int segments = 24, int capRings = 8) =>
+        BasicShapes.Capsule(radius, segments, capRings);
+
+    /// <summary>The unit box with every edge rounded by <paramref name="radius"/>.</summary>
+    public static MeshData RoundedBox(float radius = 0.08f, int bevelSegments = 3) =>
+        RoundedBoxShape.Create(new Vector3(0.5f), radius, bevelSegments);
+
+    /// <summary>Thin disc in the xy plane, axis z, teeth out to radius 0.5.</summary>
+    public static MeshData SawBlade(int teeth = 20) => SawBladeShape.Create(teeth);
+
+    /// <summary>Head along x with its axis at y = 0.3; handle down −y to y = −0.5.</summary>
+    public static MeshData HammerHead() => HammerShape.Create();
+
+    /// <summary>Flat in the xy plane, point at y = 0.5, handle end at y = −0.5, edge towards +x.</summary>
+    public static MeshData Knife() => KnifeShape.Create();
+
+    /// <summary>Faces along ±z, radius 0.5, about 0.14 thick.</summary>
+    public static MeshData Coin(int segments = 48) => CoinShape.Create(segments);
+
+    /// <summary>In the xy plane, point down, front facing −z; about 0.26 thick.</summary>
+    public static MeshData Heart() => HeartShape.Create();
+
+    /// <summary>Four points in the xz plane, axis y.</summary>
+    public static MeshData Shuriken() => ShurikenShape.Create();
+}

@@ -1,0 +1,27 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Game;
+
+public sealed partial class Manager
+{
+    /// <summary>
+    /// The game-over zoom: the camera turns to the runner and widens, and after a while the zoom
+    /// counts as done. Game over starts one every frame until then, so the steps are pooled.
+    /// </summary>
+    private sealed class ZoomOutSteps : OwnedRoutineSteps<Manager>
+    {
+        protected override Wait? Step(int index)
+        {
+            if (index == 0)
+            {
+                var camera = Owner.mainCamera.Need();
+                camera.Object.Pose.LookAt(Owner.playerTransform.Need().Pose.Position, Vec3.Up);
+                camera.FieldOfView = GameOverFieldOfView;
+                return Wait.ForSeconds(GameOverZoomSeconds);
+            }
+
+            Owner.logic.zoomOutOperation = true;
+            return null;
+        }
+    }
+}

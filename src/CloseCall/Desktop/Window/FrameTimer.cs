@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// Times the window's frames: how long the first one took to appear, the steady frame after a
+/// warm-up, what a steady frame allocates, and the longest frame with the step that made it slow.
+/// Per frame it only reads clocks and counters, so timing does not change what it measures.
+/// </summary>
+public sealed class FrameTimer
+{
+    /// <summary>Frames left out of the steady figures: the first pictures, shaders and JIT settle by then.</summary>
+    public const int WarmUpFrames = 60;
+
+    /// <summary>A frame longer than this is a visible hitch, and is reported as a warning.</summary>
+    public const double HitchMilliseconds = 50.0;
+
+    private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
+
+    private readonly long startedAt;
+    private readonly long[] phases = new long[PhaseCount + 1];
+    private readonly long[] longestPhases = new long[PhaseCount + 1];
+    private long windowShownAt;
+    private long frameStart;
+    private long phaseStart;
+    private long firstFrameEnd;
+    private long longest;
+    private int longestFrame = -1;
+    private int frameCount;
+    private long steadyStart;
+    private long steadyEnd;
+    private long steadyAllocatedAtStart;
+    private long steadyAllocatedAtEnd;
+    private int allocatingFrames;
+    private long allocatedAtFrameStart;
+
+    /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp at which the process began its work.</param>
+    public FrameTimer(long startedAt) => this.startedAt = startedAt;
+
+    public int SteadyFrames => Math.Max(0, frameCount - WarmUpFrames - 1);
+
+    public void WindowShown() => windowShownAt = Stopwatch.GetTimestamp();
+
+    /// <summary>Starts a drawn frame. The first frame also counts what was set up since the window opened.</summary>
+    public void BeginFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        Array.Clear(phases);
+        if (frameCount == 0)
+        {
+            phases[PhaseCount] = now - windowShownAt;
+            frameStart = windowShownAt;
+        }
+        else
+        {
+            frameStart = now;
+        }
+
+        phaseStart = now;
+        allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void EndPhase(FramePhase phase)
+    {
+        var now = Stopwatch.GetTimestamp();
+        phases[(int)phase] += now - phaseStart;
+        phaseStart = now;
+    }
+
+    public void EndFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var length = now - frameStart;
+        if (frameCount == 0)
+        {
+            firstFrameEnd = now;
+        }
+
+        if (length > longest)
+        {
+            longest = length;
+            longestFrame = frameCount;
+            Array.Copy(phases, longestPhases, phases.Length);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (frameCount == WarmUpFrames)
+        {
+            steadyStart = now;
+            steadyAllocatedAtStart = allocated;
+        }
+        else if (frameCount > WarmUpFrames)
+        {
+            steadyEnd = now;
+            steadyAllocatedAtEnd = allocated;
+            if (allocated != allocatedAtFrameStart)
+            {
+                allocatingFrames++;
+            }
+        }
+
+        frameCount++;
+    }
+
+    /// <summary>The figures of the run, one log line each; nothing when no frame was drawn.</summary>
+    public IReadOnlyList<string> Report(bool uncapped)
+    {
+        var lines = new List<string>();
+        if (frameCount == 0)
+        {
+            return lines;
+        }
+
+        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - startedAt):F1} ms after start, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window opened"));
+        var steady = SteadyFrames;
+        if (steady > 0)
+        {
+            lines.Add(Invariant($"desktop: steady frame {Ms(steadyEnd - steadyStart) / steady:F3} ms on average over {steady} frames{(uncapped ? ", uncapped" : string.Empty)}"));
+            lines.Add(Invariant($"desktop: {(steadyAllocatedAtEnd - steadyAllocatedAtStart) / (double)steady:F1} bytes allocated per frame after warm-up; {allocatingFrames} of {steady} frames allocated"));
+        }
+
+        var slow = Ms(longest) > HitchMilliseconds;
+        lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown()}"));
+        lines.Add(Invariant($"desktop: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB"));
+        return lines;
+    }
+
+    private string Breakdown()
+    {
+        var parts = new List<(string Name, long Ticks)>(PhaseCount + 1);
+        if (longestPhases[PhaseCount] > 0)
+        {
+            parts.Add(("start-up in the window", longestPhases[PhaseCount]));
+        }
+
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            parts.Add((phase.ToString().ToLowerInvariant(), longestPhases[(int)phase]));
+        }
+
+        parts.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
+        return string.Join(", ", parts.ConvertAll(p => Invariant($"{p.Name} {Ms(p.Ticks):F1} ms")));
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
