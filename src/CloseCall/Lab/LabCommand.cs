@@ -61,13 +61,13 @@ internal static class LabCommand
         var rules = LabRules.Load(options.RulesPath ?? LabRules.DefaultPath).With(options.Overrides);
         var root = options.ContentRoot ?? GameSession.ContentRoot();
         Validate(root);
-        var sweep = new LabSweep(() => OpenScene(root), options.Threads);
+        var sweep = new LabSweep(() => new LabWorker(root), options.Threads);
         try
         {
             var surveys = new Dictionary<(int, int), LevelSurveyResult>();
-            var plans = sweep.Plan(options.Levels, options.Seeds, options.Every, (scene, level, seed) =>
+            var plans = sweep.Plan(options.Levels, options.Seeds, options.Every, (worker, level, seed) =>
             {
-                var survey = LevelSurvey.Survey(scene, level, seed);
+                var survey = LevelSurvey.Survey(worker, level, seed);
                 lock (surveys)
                 {
                     surveys[(level, seed)] = survey;
@@ -159,8 +159,6 @@ internal static class LabCommand
         console.WriteLine($"Wrote lab.json and lab.png in {dir}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
     }
 
-    private static ContentScene OpenScene(string root) => new(root, [typeof(Manager).Assembly]);
-
     private static void Validate(string root)
     {
         if (!Directory.Exists(root))
@@ -170,7 +168,7 @@ internal static class LabCommand
 
         try
         {
-            OpenScene(root).Validate();
+            new ContentScene(root, [typeof(Manager).Assembly]).Validate();
         }
         catch (ContentException e)
         {

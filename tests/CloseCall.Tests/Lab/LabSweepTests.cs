@@ -95,28 +95,30 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
 
     /// <summary>
     /// A lab verdict on the game's own level 1 is the game's: the command line the help gives, with the
-    /// start frame as a script tap, finishes on the frame the lab found, or ends in a game over first.
+    /// start frame as a script tap, finishes on the frame the lab found, or ends in a game over first;
+    /// and up to the replay of the level the lab's world goes through the very same frames as the headless host's.
     /// </summary>
     [Theory]
     [MemberData(nameof(WinOrLoss))]
     public void A_verdict_replays_through_the_game_script(bool win)
     {
-        var report = LabCommand.Sweep(new LabOptions { Levels = [1], Seeds = [5], Every = 6, Seconds = 1.5 });
+        const int seed = 5;
+        var report = LabCommand.Sweep(new LabOptions { Levels = [1], Seeds = [seed], Every = 6, Seconds = 1.5 });
         var run = report.Levels[0].Variants[0].Runs.First(r => r.Won == win);
         var dir = Directory.CreateTempSubdirectory("closecall-lab-replay-").FullName;
         var script = Path.Combine(dir, "tap.txt");
         var trace = Path.Combine(dir, "trace.jsonl");
         File.WriteAllText(script, $"{run.TapFrame} tap\n");
         var parsed = CommandLineOptions.Parse([
-            "--headless", "--seed", "5", "--store-int", "level=0",
+            "--headless", "--seed", $"{seed}", "--store-int", "level=0",
             "--store-string", "homescreen=homescreen", "--store-string", "tutorial=tutorial",
-            "--input", script, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), "--frames", "2400"]);
+            "--input", script, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), "--frames", "1500"]);
 
         Assert.Equal(0, HeadlessHost.Run(parsed.Options!, TextWriter.Null));
 
-        var states = GameStates(trace);
-        var finish = states.IndexOf("Finish");
-        var gameOver = states.IndexOf("GameOver");
+        var frames = Frames(trace);
+        var finish = frames.FindIndex(f => f.State == "Finish");
+        var gameOver = frames.FindIndex(f => f.State == "GameOver");
         if (win)
         {
             Assert.Equal(run.TapFrame + run.FramesToFinish, finish);
@@ -127,20 +129,33 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
             Assert.True(gameOver > run.TapFrame);
             Assert.True(finish < 0 || finish > gameOver);
         }
+
+        using var worker = new LabWorker(GameSession.ContentRoot());
+        var lab = new LabRun(worker, 1, seed, run.TapFrame);
+        foreach (var expected in frames.TakeWhile(f => f.Scene == 1))
+        {
+            lab.Step();
+            var p = lab.Player.Object.Pose.Position;
+            Assert.Equal(expected, new TraceFrame(lab.World.SceneLoadCount, lab.Manager.gameState.ToString(), lab.World.Time.TimeScale, p.x, p.y, p.z));
+        }
     }
 
-    private static List<string> GameStates(string trace)
+    private static List<TraceFrame> Frames(string trace)
     {
-        var states = new List<string>();
+        var frames = new List<TraceFrame>();
         foreach (var line in File.ReadLines(trace))
         {
             using var doc = JsonDocument.Parse(line);
-            if (doc.RootElement.TryGetProperty("gameState", out var state))
+            var root = doc.RootElement;
+            if (root.TryGetProperty("gameState", out var state))
             {
-                states.Add(state.GetString()!);
+                var p = root.GetProperty("player");
+                frames.Add(new TraceFrame(root.GetProperty("scene").GetInt32(), state.GetString()!, root.GetProperty("timeScale").GetSingle(), p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle()));
             }
         }
 
-        return states;
+        return frames;
     }
+
+    private sealed record TraceFrame(int Scene, string State, float TimeScale, float X, float Y, float Z);
 }
