@@ -55,7 +55,7 @@ internal sealed class LabSweep
         for (var i = 0; i < plans.Count; i++)
         {
             var plan = plans[i];
-            results[i] = new VariantResult(plan.Level, plan.Seed, plan.FirstTapFrame, outcomes[offsets[i]..offsets[i + 1]]);
+            results[i] = new VariantResult(plan.Level, plan.Seed, plan.FirstTapFrame, plan.WindowFrames, outcomes[offsets[i]..offsets[i + 1]]);
         }
 
         return results;

@@ -21,7 +21,7 @@ public class LevelVerdictTests
             });
         }
 
-        return new VariantResult(level, seed, 0, runs);
+        return new VariantResult(level, seed, 0, runs.Count, runs);
     }
 
     private static RunOutcome Win(int frame, int frames, bool slowEnded) =>
