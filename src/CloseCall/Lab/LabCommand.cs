@@ -168,7 +168,7 @@ internal static class LabCommand
 
         try
         {
-            new ContentScene(root, [typeof(Manager).Assembly]).Validate();
+            new ContentScene(root, [typeof(Manager).Assembly], GameAssetNames.All).Validate();
         }
         catch (ContentException e)
         {

@@ -73,6 +73,10 @@ internal sealed class LabRun
         input.PointerPosition = default;
         input.KeyTap = false;
         scripted.Apply(FrameIndex, world, input, null);
+        if (loop.InBackgroundAfter(input.AppEvents))
+        {
+            scripted.IgnorePointerInBackground(input);
+        }
 
         // A service screen that is up takes all the input, as in both hosts.
         if (services.Overlay.IsUp)

@@ -1,4 +1,5 @@
 using CloseCall.Game;
+using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
 
@@ -13,7 +14,7 @@ internal sealed class LabWorker : IDisposable
 {
     public LabWorker(string contentRoot)
     {
-        Scene = new ContentScene(contentRoot, [typeof(Manager).Assembly]);
+        Scene = new ContentScene(contentRoot, [typeof(Manager).Assembly], GameAssetNames.All);
         DataDirectory = Directory.CreateTempSubdirectory("closecall-lab-").FullName;
     }
 

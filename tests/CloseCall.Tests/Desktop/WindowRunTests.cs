@@ -1,14 +1,13 @@
-using System.Diagnostics;
+using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Tests.Desktop.Fixtures;
+using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The real game in a real window, photographed before and after a scripted tap.</summary>
 public class WindowRunTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
-
     [WindowFact]
     public void A_scripted_run_draws_lit_frames_that_change_after_a_tap()
     {
@@ -44,40 +43,103 @@ public class WindowRunTests
         }
     }
 
-    private static (int Exit, string Output) RunGame(params string[] args)
+    /// <summary>
+    /// The frame that reloads the scene shows the old scene's last picture, never the new scene
+    /// before its first-frame work (all of its widgets at once); the next frame shows the new scene.
+    /// </summary>
+    [WindowFact]
+    public void The_reload_frame_shows_the_old_scene_and_never_the_new_one_half_made()
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "CloseCall.dll");
-        Assert.True(File.Exists(game), $"{game} is missing: the test project references the game so it is built beside the tests");
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(game);
-        foreach (var a in args)
+        var folder = Directory.CreateTempSubdirectory("close-call-window-");
+        try
         {
-            start.ArgumentList.Add(a);
-        }
+            // Back after the app was ended in the background: "Start over" reloads the scene at frame 6.
+            var script = Path.Combine(folder.FullName, "start-over.txt");
+            File.WriteAllText(script, "5 press WhenAppAfterQuitWindow\n");
+            var shots = new[] { 5, 6, 7 }.Select(f => Path.Combine(folder.FullName, $"{f}.png")).ToArray();
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+            var (exit, output) = RunGame(
+                "--uncapped", "--size", "270x480", "--frames", "9", "--input", script, "--seed", "1",
+                "--store-int", "level=3", "--store-string", "exit=exit", "--store-string", "homescreen=homescreen",
+                "--screenshot", "5:" + shots[0], "--screenshot", "6:" + shots[1], "--screenshot", "7:" + shots[2],
+                "--data-dir", Path.Combine(folder.FullName, "data"));
+
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            var (before, reload, after) = (PngPixels.Read(shots[0]), PngPixels.Read(shots[1]), PngPixels.Read(shots[2]));
+            Assert.True(PngPixels.Difference(before, reload) < 0.5, $"the reload frame is not the old scene's last picture (mean difference {PngPixels.Difference(before, reload):F2})");
+            Assert.True(PngPixels.Difference(reload, after) > 0.5, "the frame after the reload still shows the old scene");
+        }
+        finally
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not finish 90 frames within {Limit.TotalSeconds} s");
+            folder.Delete(recursive: true);
         }
-
-        var output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
-        return (process.ExitCode, output);
     }
 
-    private static string DotnetHost()
+    /// <summary>
+    /// A run in the window, recorded, replays headless frame for frame: whatever the window's draw rate,
+    /// the same seed and input give the same game. The run goes to the background and quits from there,
+    /// which leaves no background mark.
+    /// </summary>
+    [WindowFact]
+    public void A_run_recorded_in_the_window_replays_headless_frame_for_frame()
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        var folder = Directory.CreateTempSubdirectory("close-call-replay-");
+        try
         {
-            return host;
-        }
+            string In(string name) => Path.Combine(folder.FullName, name);
+            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 down\n48 up\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
 
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+            var (exit, output) = RunGame(
+                "--size", "540x960", "--frames", "300", "--seed", "11", "--input", In("play.txt"),
+                "--record", In("recorded.txt"), "--trace", In("window.jsonl"), "--data-dir", In("window"));
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            (exit, output) = RunGame(
+                "--headless", "--frames", "300", "--seed", "11", "--input", In("recorded.txt"),
+                "--trace", In("headless.jsonl"), "--data-dir", In("headless"));
+            Assert.True(exit == 0, $"the headless replay exited with {exit}:\n{output}");
+
+            var window = Comparable(In("window.jsonl"));
+            var headless = Comparable(In("headless.jsonl"));
+            Assert.Equal(252, window.Count);
+            for (var i = 0; i < window.Count; i++)
+            {
+                Assert.True(window[i] == headless[i], $"line {i} differs:\nwindow   {window[i]}\nheadless {headless[i]}");
+            }
+
+            Assert.Equal(window.Count, headless.Count);
+            Assert.DoesNotContain("\"exit\"", window[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Only the headless host reports the sounds it would play; everything else must match.
+    private static List<string> Comparable(string trace) =>
+        File.ReadAllLines(trace).Select(line =>
+        {
+            var o = JsonNode.Parse(line)!.AsObject();
+            if (o["events"] is JsonArray events)
+            {
+                foreach (var sound in events.Where(e => e!.GetValue<string>().StartsWith("sound", StringComparison.Ordinal)).ToList())
+                {
+                    events.Remove(sound);
+                }
+            }
+
+            return o.ToJsonString();
+        }).ToList();
+
+    private static (int Exit, string Output) RunGame(params string[] args)
+    {
+        var (exit, stdout, stderr) = GameProcess.Run(args);
+        var output = stdout + stderr;
+        Assert.True(exit != DesktopHost.NoWindow, $"the window could not be opened although a display was found:\n{output}");
+
+        // Only the game's own lines reach the terminal, even without a sound card.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", output, StringComparison.Ordinal);
+        return (exit, output);
     }
 }
