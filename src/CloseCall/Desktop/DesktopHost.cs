@@ -70,6 +70,9 @@ public static class DesktopHost
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
 
+        // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
+        private bool showsReloadedScene;
+
         public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
             this.timer = timer;
@@ -103,6 +106,9 @@ public static class DesktopHost
             var notice = new NoticePainter(font, session.Notices);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
+            var drawnOnce = false;
+            var drawnTime = 0f;
+            var impact = new ImpactEffect();
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -141,14 +147,25 @@ public static class DesktopHost
                 }
 
                 timer.EndPhase(FramePhase.Game);
+                impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
-                var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
-                sceneBuilder.Build(world, drawList);
-                uiBuilder.Build(world, renderSize, hover, uiList);
+                // A draw right after a reload would show the new scene before its first-frame work,
+                // which no player should see: the old scene's last picture is drawn again instead.
+                if (!showsReloadedScene || !drawnOnce)
+                {
+                    var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
+                    sceneBuilder.Build(world, drawList);
+                    impact.Shake(ref drawList.Camera);
+                    uiBuilder.Build(world, renderSize, hover, uiList);
+                    drawnTime = world.Time.UnscaledTime;
+                    drawnOnce = true;
+                }
+
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
+                DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
@@ -156,6 +173,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
+                pictures.EndFrame();
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
@@ -200,7 +218,17 @@ public static class DesktopHost
             {
                 pending.TakeInto(step);
                 Record(renderSize);
+                var loads = session.World.SceneLoadCount;
                 session.RunFrame(FixedStepClock.Step, step);
+                showsReloadedScene = session.World.SceneLoadCount != loads;
+            }
+        }
+
+        private static void DrawFlash(Runtime.Color flash, Vec2 renderSize)
+        {
+            if (flash.a > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
             }
         }
 

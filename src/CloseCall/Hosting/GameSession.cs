@@ -325,7 +325,7 @@ public sealed class GameSession : IDisposable
             throw new HostError($"The game's content folder is missing: {root}. Rebuild the game (dotnet build) so that content/ is copied beside it.", HostError.BadContent);
         }
 
-        var scene = new ContentScene(root, [typeof(Manager).Assembly]);
+        var scene = new ContentScene(root, [typeof(Manager).Assembly], GameAssetNames.All);
         try
         {
             scene.Validate();

@@ -41,6 +41,38 @@ public sealed class WindowRunTests : IDisposable
     }
 
     /// <summary>
+    /// The frame that reloads the scene shows the old scene's last picture, never the new scene
+    /// before its first-frame work (all of its widgets at once); the next frame shows the new scene.
+    /// </summary>
+    [WindowFact]
+    public void The_reload_frame_shows_the_old_scene_and_never_the_new_one_half_made()
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-window-");
+        try
+        {
+            // Back after the app was ended in the background: "Start over" reloads the scene at frame 6.
+            var script = Path.Combine(folder.FullName, "start-over.txt");
+            File.WriteAllText(script, "5 press WhenAppAfterQuitWindow\n");
+            var shots = new[] { 5, 6, 7 }.Select(f => Path.Combine(folder.FullName, $"{f}.png")).ToArray();
+
+            var (exit, output) = RunGame(
+                "--uncapped", "--size", "270x480", "--frames", "9", "--input", script, "--seed", "1",
+                "--store-int", "level=3", "--store-string", "exit=exit", "--store-string", "homescreen=homescreen",
+                "--screenshot", "5:" + shots[0], "--screenshot", "6:" + shots[1], "--screenshot", "7:" + shots[2],
+                "--data-dir", Path.Combine(folder.FullName, "data"));
+
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            var (before, reload, after) = (PngPixels.Read(shots[0]), PngPixels.Read(shots[1]), PngPixels.Read(shots[2]));
+            Assert.True(PngPixels.Difference(before, reload) < 0.5, $"the reload frame is not the old scene's last picture (mean difference {PngPixels.Difference(before, reload):F2})");
+            Assert.True(PngPixels.Difference(reload, after) > 0.5, "the frame after the reload still shows the old scene");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A run in the window, recorded, replays headless frame for frame: whatever the window's draw rate,
     /// the same seed and input give the same game. The run goes to the background and quits from there,
     /// which leaves no background mark.

@@ -51,6 +51,7 @@ public sealed class DesktopWindow : IDisposable
 
         // Only after the window exists does this stop Esc from closing it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
 
         var window = new DesktopWindow(remember && keepFiles ? store : null, options.Uncapped);
