@@ -10,4 +10,12 @@ public enum ScriptEventKind
     Pause,
     Resume,
     Quit,
+    CloseAd,
+    CloseOverlay,
+
+    /// <summary>The pointer goes down and stays down (a press held longer than a frame).</summary>
+    Down,
+
+    /// <summary>The pointer comes up.</summary>
+    Up,
 }

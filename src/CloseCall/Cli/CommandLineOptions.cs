@@ -31,6 +31,12 @@ public sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>How the local ad network answers loads.</summary>
+    public Services.AdBehaviour Ads { get; init; } = Services.AdBehaviour.Ready;
+
+    /// <summary>False when the run asks the local game services to refuse sign-in.</summary>
+    public bool SignInSucceeds { get; init; } = true;
+
     /// <summary>
     /// Draw as fast as the machine goes: no vsync, no frame-rate target, and every drawn frame is
     /// exactly one 1/60 s game frame, so a measured run plays the same as a capped one.

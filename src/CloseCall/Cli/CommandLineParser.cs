@@ -160,6 +160,14 @@ internal sealed class CommandLineParser
         {
             return ApplySize(value!);
         }
+        else if (option == CommandLineSyntax.Ads)
+        {
+            return ApplyAds(value!);
+        }
+        else if (option == CommandLineSyntax.SignIn)
+        {
+            return ApplySignIn(value!);
+        }
         else
         {
             throw new InvalidOperationException($"Option {option.Name} is defined but not handled.");
@@ -250,6 +258,35 @@ internal sealed class CommandLineParser
         }
 
         return $"Option '--size' needs WIDTHxHEIGHT with each side from {WindowSize.MinSide} to {WindowSize.MaxSide}, such as 720x1280, not '{value}'.";
+    }
+
+    private string? ApplyAds(string value)
+    {
+        Services.AdBehaviour? ads = value switch
+        {
+            "ready" => Services.AdBehaviour.Ready,
+            "no-fill" => Services.AdBehaviour.NoFill,
+            "failing" => Services.AdBehaviour.Failing,
+            _ => null,
+        };
+        if (ads is not { } chosen)
+        {
+            return $"Option '--ads' needs ready, no-fill or failing, not '{value}'.";
+        }
+
+        options = options with { Ads = chosen };
+        return null;
+    }
+
+    private string? ApplySignIn(string value)
+    {
+        if (value is not ("ok" or "fail"))
+        {
+            return $"Option '--sign-in' needs ok or fail, not '{value}'.";
+        }
+
+        options = options with { SignInSucceeds = value == "ok" };
+        return null;
     }
 
     private static string? FindConflict(CommandLineOptions options)

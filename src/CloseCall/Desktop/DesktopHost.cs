@@ -18,22 +18,30 @@ public static class DesktopHost
     /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
     public const string CacheFolder = "cache";
 
+    private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
+
     /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
     public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
+        if (!DisplayProbe.HasDisplay())
+        {
+            console.WriteLine(NoDisplayMessage);
+            return NoWindow;
+        }
+
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
         using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         log.Attach(session.World.Log.Sink);
 
-        var cache = Path.Combine(session.DataDirectory, CacheFolder);
+        var cache = session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
         var renderer = new RendererMemory(cache, log.Write);
         var remembered = renderer.Load();
-        var window = DesktopWindow.Open(options, session.DataDirectory, RendererMemory.Multisample(remembered), log.Write);
+        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, RendererMemory.Multisample(remembered), log.Write);
         if (window is null)
         {
-            console.WriteLine("The game window could not be opened: no display was found. Run it on a desktop, or with --headless.");
+            console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
@@ -66,9 +74,6 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
-        // With --uncapped every drawn frame is one game frame, so a measured run plays as a capped one does.
-        private const float UncappedFrame = 1f / 60f;
-
         // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
         private const string PictureFolder = "pictures";
 
@@ -78,14 +83,22 @@ public static class DesktopHost
         private readonly DesktopAudio audio;
         private readonly HostLog log;
         private readonly FrameTimer timer;
-        private readonly string cacheFolder;
-        private readonly FrameInput device = new();
+        private readonly string? cacheFolder;
+        private readonly FrameInput sample = new();
+        private readonly FrameInput step = new();
+        private readonly PendingInput pending = new();
+        private readonly PointerRecording pointerRecording = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
         private readonly UiDrawList uiList = new();
+        private readonly FixedStepClock clock = new(Raylib.GetTime);
+        private readonly DroppedFrameReport drops;
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string cacheFolder)
+        // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
+        private bool showsReloadedScene;
+
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string? cacheFolder)
         {
             this.timer = timer;
             this.cacheFolder = cacheFolder;
@@ -94,8 +107,13 @@ public static class DesktopHost
             this.window = window;
             this.audio = audio;
             this.log = log;
+            drops = new DroppedFrameReport(log.Write, Raylib.GetTime);
         }
 
+        /// <summary>
+        /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
+        /// draws the latest state, so the game plays the same at every display rate.
+        /// </summary>
         public int Loop()
         {
             var world = session.World;
@@ -103,7 +121,7 @@ public static class DesktopHost
             // The pictures are made on the other cores while this thread loads the font and the
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
-            using var pictures = new PictureCache(Path.Combine(cacheFolder, PictureFolder), log.Write);
+            using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
             var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
@@ -111,59 +129,92 @@ public static class DesktopHost
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
+            var notice = new NoticePainter(font, session.Notices);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
+            var drawnOnce = false;
+            var drawnTime = 0f;
+            var impact = new ImpactEffect();
 
-            while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
+            while (session.FrameIndex < frames && !session.QuitRequested)
             {
+                // Closing the window is the player quitting, not the app being ended in the background.
+                if (Raylib.WindowShouldClose())
+                {
+                    session.Quit();
+                    break;
+                }
+
                 if (DeviceInput.FullscreenToggled())
                 {
                     window.ToggleFullscreen();
                 }
 
-                var wasMinimized = appEvents.Minimized;
-                var cameBack = appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), device);
-                if (wasMinimized && appEvents.Minimized)
+                if (appEvents.Minimized)
                 {
-                    // Paused: the game waits, and the loop polls the window slowly instead of spinning.
+                    // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
                     Raylib.PollInputEvents();
                     Raylib.WaitTime(0.05);
+                    SampleDevices(window.RenderSize, world);
+                    RunDueFrames(frames, window.RenderSize);
                     continue;
                 }
 
                 timer.BeginFrame();
-                LogAppEvents();
                 var renderSize = window.RenderSize;
-                input.Sample(device, renderSize, world);
-                Record(renderSize);
+                SampleDevices(renderSize, world);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
-                var frame = session.FrameIndex;
-                session.RunFrame(options.Uncapped ? UncappedFrame : FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
-                device.ClearFrameEvents();
+                var first = session.FrameIndex;
+                RunDueFrames(frames, renderSize);
                 if (session.QuitRequested)
                 {
                     break;
                 }
 
                 timer.EndPhase(FramePhase.Game);
+                impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
-                var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
-                sceneBuilder.Build(world, drawList);
-                uiBuilder.Build(world, renderSize, hover, uiList);
+                // A draw right after a reload would show the new scene before its first-frame work,
+                // which no player should see: the old scene's last picture is drawn again instead.
+                if (!showsReloadedScene || !drawnOnce)
+                {
+                    var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
+                    sceneBuilder.Build(world, drawList);
+                    impact.Shake(ref drawList.Camera);
+                    uiBuilder.Build(world, renderSize, hover, uiList);
+                    drawnTime = world.Time.UnscaledTime;
+                    drawnOnce = true;
+                }
+
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
+                DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
-                screenshotsFailed |= TakeScreenshots(frame);
+                screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
+                pictures.EndFrame();
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+
+                // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
+                if (first == 0)
+                {
+                    clock.Restart();
+                }
+            }
+
+            drops.Flush();
+            if (session.Recorder is { } recorder)
+            {
+                pointerRecording.Finish(recorder);
             }
 
             // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
@@ -175,9 +226,41 @@ public static class DesktopHost
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
         }
 
+        private void SampleDevices(Vec2 renderSize, World world)
+        {
+            appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
+            LogAppEvents();
+            input.Sample(sample, renderSize, world);
+            pending.Add(sample, input.PressedThisFrame);
+            sample.ClearFrameEvents();
+        }
+
+        // With --uncapped every draw is one game frame, so a measured run plays as a capped one does.
+        private void RunDueFrames(int frames, Vec2 renderSize)
+        {
+            var due = options.Uncapped ? 1 : clock.Advance();
+            drops.Add(options.Uncapped ? 0 : clock.Dropped);
+            for (var i = 0; i < due && session.FrameIndex < frames && !session.QuitRequested; i++)
+            {
+                pending.TakeInto(step);
+                Record(renderSize);
+                var loads = session.World.SceneLoadCount;
+                session.RunFrame(FixedStepClock.Step, step);
+                showsReloadedScene = session.World.SceneLoadCount != loads;
+            }
+        }
+
+        private static void DrawFlash(Runtime.Color flash, Vec2 renderSize)
+        {
+            if (flash.a > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
+            }
+        }
+
         private void LogAppEvents()
         {
-            var events = device.AppEvents;
+            var events = sample.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
                 log.Write(events[i] switch
@@ -198,17 +281,13 @@ public static class DesktopHost
             }
 
             var frame = session.FrameIndex;
-            if (input.PressedThisFrame)
-            {
-                var at = PointerMapping.ToScript(device.PointerPosition, renderSize);
-                recorder.Record(ScriptEvent.TapAt(frame, at.x, at.y));
-            }
-            else if (device.KeyTap)
+            pointerRecording.Frame(frame, step, renderSize, recorder);
+            if (step.KeyTap)
             {
                 recorder.Record(ScriptEvent.Tap(frame));
             }
 
-            var events = device.AppEvents;
+            var events = step.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
                 recorder.Record(ScriptEvent.Signal(frame, events[i] switch
@@ -221,14 +300,16 @@ public static class DesktopHost
             }
         }
 
-        private bool TakeScreenshots(int frame)
+        /// <summary>Saves the shots of the frames this draw ran, <paramref name="first"/> up to before <paramref name="end"/>: the drawing shows the latest of them.</summary>
+        private bool TakeScreenshots(int first, int end)
         {
             var failed = false;
             var shots = options.Screenshots;
             for (var i = 0; i < shots.Count; i++)
             {
                 var shot = shots[i];
-                if (shot.Frame != frame)
+                var frame = shot.Frame;
+                if (frame < first || frame >= end)
                 {
                     continue;
                 }

@@ -1,10 +1,14 @@
 using System.Text.Json;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
+using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
-/// <summary>Writes the trace: one JSON object per frame, then an end line with the whole store.</summary>
+/// <summary>
+/// Writes the trace: one JSON object per frame, then an end line with the whole store. A write that fails
+/// (a full disk) ends the writing and is kept in <see cref="Failure"/>: a trace with a hole is no trace.
+/// </summary>
 public sealed class TraceWriter : IDisposable
 {
     private static readonly byte[] NewLine = "\n"u8.ToArray();
@@ -13,16 +17,77 @@ public sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter json;
 
     public TraceWriter(string path)
+        : this(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16))
     {
-        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+    }
+
+    internal TraceWriter(Stream stream)
+    {
+        this.stream = stream;
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
     }
 
-    public void WriteFrame(World world, ProgressStore store, IReadOnlyList<string> ignored)
+    /// <summary>Why the trace stopped being written, or null while every line got out.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>One step's line; a step in the background (no game frame ran) is marked so.</summary>
+    public void WriteFrame(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteFrameLine(frame, background, world, store, ignored);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = e.Message;
+        }
+    }
+
+    public void WriteEnd(ProgressStore store)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteEndLine(store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = e.Message;
+        }
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure ??= e.Message;
+        }
+    }
+
+    private void WriteFrameLine(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
     {
         json.Reset(stream);
         json.WriteStartObject();
-        json.WriteNumber("frame", world.Time.FrameCount);
+        json.WriteNumber("frame", frame);
+        if (background)
+        {
+            json.WriteBoolean("background", true);
+        }
+
         json.WriteNumber("time", Round(world.Time.PreciseTime));
         json.WriteNumber("unscaledTime", Round(world.Time.PreciseUnscaledTime));
         json.WriteNumber("timeScale", world.Time.TimeScale);
@@ -55,12 +120,21 @@ public sealed class TraceWriter : IDisposable
         WriteStrings(json, "log", world.Log.FrameLines);
         WriteStrings(json, "events", world.Events.FrameEvents);
         WriteStrings(json, "ignored", ignored);
+        if (world.GetService<ServiceOverlay>()?.TraceName is { } overlay)
+        {
+            json.WriteString("overlay", overlay);
+        }
+        else
+        {
+            json.WriteNull("overlay");
+        }
+
         json.WriteEndObject();
         json.Flush();
         stream.Write(NewLine);
     }
 
-    public void WriteEnd(ProgressStore store)
+    private void WriteEndLine(ProgressStore store)
     {
         json.Reset(stream);
         json.WriteStartObject();
@@ -76,12 +150,6 @@ public sealed class TraceWriter : IDisposable
         json.Flush();
         stream.Write(NewLine);
         stream.Flush();
-    }
-
-    public void Dispose()
-    {
-        json.Dispose();
-        stream.Dispose();
     }
 
     public static void WriteVec3(Utf8JsonWriter json, string name, Vec3 v)

@@ -18,6 +18,8 @@ public class CommandLineOptionsTests
         { ["--input=--odd-name.txt"], Defaults with { InputPath = "--odd-name.txt" } },
         { ["--size", "720x1280", "--fullscreen"], Defaults with { Size = new WindowSize(720, 1280), Fullscreen = true } },
         { ["--size=200X8192"], Defaults with { Size = new WindowSize(200, 8192) } },
+        { ["--ads", "no-fill", "--sign-in=fail"], Defaults with { Ads = CloseCall.Services.AdBehaviour.NoFill, SignInSucceeds = false } },
+        { ["--ads=failing", "--sign-in", "ok"], Defaults with { Ads = CloseCall.Services.AdBehaviour.Failing } },
         { ["--uncapped", "--frames", "600"], Defaults with { Uncapped = true, Frames = 600 } },
         {
             ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
@@ -83,6 +85,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--size", "199x720" }, "Option '--size' needs WIDTHxHEIGHT with each side from 200 to 8192")]
     [InlineData(new[] { "--size", "720x8193" }, "each side from 200 to 8192")]
     [InlineData(new[] { "--size", "1280" }, "each side from 200 to 8192")]
+    [InlineData(new[] { "--ads", "Ready" }, "Option '--ads' needs ready, no-fill or failing, not 'Ready'.")]
+    [InlineData(new[] { "--sign-in", "yes" }, "Option '--sign-in' needs ok or fail, not 'yes'.")]
     [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--size", "720x1280", "--headless" }, "has no effect with --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "has no effect with --headless")]

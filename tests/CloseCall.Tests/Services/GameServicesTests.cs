@@ -1,4 +1,5 @@
 using CloseCall.Game;
+using CloseCall.Services;
 using CloseCall.Tests.Flow;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Flow;
@@ -11,54 +12,64 @@ public sealed class GameServicesTests
     [Fact]
     public void Every_scene_load_logs_in_sends_the_level_and_starts_the_game_services()
     {
-        var store = new MemoryStore();
-        store.SetInt("level", 4);
-        var scene = new FlowScene(store);
-        var events = new List<string>(scene.World.Events.FrameEvents);
+        using var rig = new ServiceRig("level=4");
+        var events = new List<string>();
+        rig.Scene.Manager.gameStatus.score = 0;
+        FlowDriver.Play(rig.Scene, "play");
+        var loads = rig.Scene.Loads;
+        rig.World.Store.SetInt("level", 5);
+        rig.World.ReloadScene();
+        rig.Scene.Test.StepUntil(() =>
+        {
+            events.AddRange(rig.World.Events.FrameEvents);
+            return rig.Scene.Loads > loads;
+        });
+        events.AddRange(rig.World.Events.FrameEvents);
+        var fromLoad = events.SkipWhile(e => e != "analytics login").ToList();
 
         Assert.Equal(
-            ["analytics login", "analytics level_up level=5", "gameservices.init", "gameservices.debuglog on", "gameservices.activate", "ads.init"],
-            events.Take(6));
+            ["analytics login", "analytics level_up level=6", "gameservices.init", "gameservices.debuglog on", "gameservices.activate", "ads.init test-app"],
+            fromLoad.Take(6));
     }
 
+    /// <summary>Each press signs in again; only a successful sign-in opens the leaderboard screen.</summary>
     [Theory]
     [InlineData(true, "SUCCESS", true)]
     [InlineData(false, "FAILED", false)]
     public void The_leaderboard_button_signs_in_and_shows_the_board_on_success(bool succeeds, string line, bool shown)
     {
-        var scene = FlowDriver.Start("", s => s.World.AddService<IGameServicesClient>(new LocalGameServices(s.Manager, signInSucceeds: succeeds)));
-        var log = new List<string>();
-        var events = new List<string>();
-        scene.World.Log.Sink = log.Add;
+        using var rig = new ServiceRig("", new LocalServiceSettings { SignInSucceeds = succeeds });
 
-        scene.Press(nameof(Manager.ShowLeaderBoardUI));
-        events.AddRange(scene.World.Events.FrameEvents);
-        scene.Step();
-        events.AddRange(scene.World.Events.FrameEvents);
-
-        Assert.Contains("leaderboard.signin", events);
-        Assert.Equal(shown, events.Contains("leaderboard.show"));
-        Assert.Equal(shown, events.Contains("leaderboard.popup top"));
-        Assert.Contains(line, log);
-    }
-
-    [Fact]
-    public void The_finish_posts_the_carried_total_once()
-    {
-        var scene = FlowDriver.Play(FlowDriver.Start("level=2 score=17 homescreen=homescreen"), "run");
-        var log = new List<string>();
-        var events = new List<string>();
-        scene.World.Log.Sink = log.Add;
-        scene.Manager.gameStatus.score = 5;
-
-        scene.Until(Manager.GameState.Finish);
-        for (var i = 0; i < 120; i++)
+        for (var press = 1; press <= 2; press++)
         {
-            events.AddRange(scene.World.Events.FrameEvents);
-            scene.Step();
+            rig.Scene.Press(nameof(Manager.ShowLeaderBoardUI));
+            rig.UntilAnswered();
+
+            Assert.Equal(press, rig.Log.Count(l => l == line));
+            Assert.Equal(shown ? OverlayKind.Leaderboard : OverlayKind.None, rig.Overlay.Kind);
+            rig.Overlay.CloseScreen();
+            rig.Scene.Step();
         }
 
-        Assert.Equal(["leaderboard.report 17 total"], events.Where(e => e.StartsWith("leaderboard", StringComparison.Ordinal)));
-        Assert.Single(log, l => l == "SCORE SUCCESS POSTING");
+        Assert.False(rig.Overlay.IsUp);
+    }
+
+    /// <summary>
+    /// Each finished level posts the total it started with, once however long the finish lasts, and the
+    /// posts are in the data folder's leaderboard for the next run to show.
+    /// </summary>
+    [Fact]
+    public void Each_finish_posts_the_carried_total_once_and_keeps_it()
+    {
+        using var rig = new ServiceRig("level=2 score=17 homescreen=homescreen");
+        FlowDriver.Play(rig.Scene, "run finish");
+        rig.Scene.Step(120);
+        FlowDriver.Play(rig.Scene, "next run finish");
+        rig.Scene.Step(120);
+
+        Assert.Equal(2, rig.Log.Count(l => l == "SCORE SUCCESS POSTING"));
+        var kept = LeaderboardFile.Open(rig.DataDir, _ => { }).PostsTo("total");
+        Assert.Equal([17L, rig.Scene.Manager.gameStatus.globalScore], kept.Select(p => p.Score));
+        Assert.True(kept[1].At > kept[0].At);
     }
 }

@@ -8,12 +8,13 @@ public sealed class RendererMemory
 {
     private const int MaxLength = 256;
 
-    private readonly string path;
+    private readonly string? path;
     private readonly Action<string> log;
 
-    public RendererMemory(string cacheFolder, Action<string> log)
+    /// <param name="cacheFolder">Null when this run may not write to the data folder: nothing is remembered.</param>
+    public RendererMemory(string? cacheFolder, Action<string> log)
     {
-        path = Path.Combine(cacheFolder, "renderer.txt");
+        path = cacheFolder is null ? null : Path.Combine(cacheFolder, "renderer.txt");
         this.log = log;
     }
 
@@ -22,7 +23,7 @@ public sealed class RendererMemory
     {
         try
         {
-            if (!File.Exists(path))
+            if (path is null || !File.Exists(path))
             {
                 return null;
             }
@@ -40,6 +41,11 @@ public sealed class RendererMemory
     /// <summary>Remembers <paramref name="name"/> for the next start.</summary>
     public void Save(string name)
     {
+        if (path is null)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

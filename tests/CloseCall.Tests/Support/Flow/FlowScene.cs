@@ -348,7 +348,7 @@ public sealed class FlowScene
         var watchAd = ui.Panel(null, "WatchAdWindow", active: false);
         manager.watchAdWindow = watchAd;
         manager.watchAdCanvasGrioup = watchAd.AddPart<OpacityGroup>();
-        ui.Button(watchAd, "WatchVideo", servicesObject, nameof(AdsManager.ShowRewardVideoAd));
+        Ads.watchInGameButton = ui.Button(watchAd, "WatchVideo", servicesObject, nameof(AdsManager.ShowRewardVideoAd)).Object.GetPart<Button>();
         ui.Button(watchAd, "NoThanks", managerObject, nameof(Game.Manager.OnThanksPressed));
 
         var gameOver = ui.Panel(null, "GameOverWindow", active: false);
@@ -367,7 +367,10 @@ public sealed class FlowScene
         var restart = ui.Panel(null, "AppRestartWindow", active: false);
         manager.appRestartWindow = restart;
         ui.Button(restart, "StartOver", managerObject, nameof(Game.Manager.WhenAppAfterQuitWindow));
-        ui.Button(restart, "KeepLevel", servicesObject, nameof(AdsManager.ShowRewardVideoAfterExit));
+        var keepLevel = ui.Button(restart, "KeepLevel", servicesObject, nameof(AdsManager.ShowRewardVideoAfterExit)).Object;
+        Ads.videoAdInRestart = keepLevel.GetPart<Button>();
+        Ads.videoAdButtonAfterRestartCanvas = keepLevel.AddPart<OpacityGroup>();
+        Ads.bannerAdObject = ui.Panel(null, "BannerSpace", active: false);
 
         var fade = ui.Panel(null, "Fade");
         manager.fadeOutBlackOperation = fade.AddPart(new OpacityGroup { alpha = 0f, blocksRaycasts = false });

@@ -1,0 +1,96 @@
+using System.Text;
+using System.Text.Json;
+using CloseCall.Game;
+using CloseCall.Runtime;
+
+namespace CloseCall.Services;
+
+/// <summary>
+/// The analytics client run on this machine: every event is one JSON line of analytics.jsonl in the data
+/// folder (name, parameter and value if any, frame, unscaled time), written out at the end of every frame
+/// that had events. A file that cannot be written is reported once; the events still reach the trace.
+/// </summary>
+internal sealed class AnalyticsLog : IAnalyticsClient, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly EventLog events;
+    private readonly GameTime time;
+    private readonly Action<string> log;
+    private readonly string path;
+    private readonly StringBuilder unwritten = new();
+    private bool failing;
+
+    public AnalyticsLog(string dataDir, EventLog events, GameTime time, Action<string> log)
+    {
+        path = Path.Combine(dataDir, FileName);
+        this.events = events;
+        this.time = time;
+        this.log = log;
+    }
+
+    public string LoginEvent => "login";
+
+    public string LevelUpEvent => "level_up";
+
+    public string LevelParameter => "level";
+
+    public void LogEvent(string name)
+    {
+        events.Add("analytics " + name);
+        Write(name, null, 0);
+    }
+
+    public void LogEvent(string name, string parameter, long value)
+    {
+        events.Add("analytics " + name + " " + parameter + "=" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Write(name, parameter, value);
+    }
+
+    /// <summary>End of frame: the frame's events reach the file together.</summary>
+    public void Flush()
+    {
+        if (unwritten.Length == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            File.AppendAllText(path, unwritten.ToString());
+            unwritten.Clear();
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing)
+            {
+                log($"The analytics log {path} could not be written ({e.Message}); its events are kept and tried again next frame.");
+                failing = true;
+            }
+        }
+    }
+
+    public void Dispose() => Flush();
+
+    private void Write(string name, string? parameter, long value)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            if (parameter is not null)
+            {
+                json.WriteString("parameter", parameter);
+                json.WriteNumber("value", value);
+            }
+
+            json.WriteNumber("frame", Math.Max(0, time.FrameCount));
+            json.WriteNumber("unscaledTime", Math.Round(Math.Max(0, time.PreciseUnscaledTime), 6));
+            json.WriteEndObject();
+        }
+
+        unwritten.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
+    }
+}
