@@ -1,4 +1,5 @@
 using CloseCall.Cli;
+using CloseCall.Desktop.Overlays;
 using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
@@ -74,6 +75,7 @@ public static class DesktopHost
             using var ui = new UiRenderer(font, log.Write);
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
+            var screens = new ServiceScreens(session.Services, font);
             var world = session.World;
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
@@ -98,13 +100,18 @@ public static class DesktopHost
                 timer.BeginFrame();
                 LogAppEvents();
                 var renderSize = window.RenderSize;
-                input.Sample(device, renderSize, world);
-                Record(renderSize);
+                if (!screens.TakeInput(renderSize, device, session.FrameIndex, session.Recorder))
+                {
+                    input.Sample(device, renderSize, world);
+                    Record(renderSize);
+                }
+
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
                 var frame = session.FrameIndex;
                 session.RunFrame(options.Uncapped ? UncappedFrame : FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
                 device.ClearFrameEvents();
+                screens.FollowSound(audio.IsReady);
                 if (session.QuitRequested)
                 {
                     break;
@@ -122,6 +129,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(frame);
                 Raylib.EndDrawing();

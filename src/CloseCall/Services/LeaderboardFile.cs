@@ -148,7 +148,7 @@ internal sealed class LeaderboardFile
             json.WriteNumber("at", Math.Round(post.At, 6));
             if (post.Date is { } date)
             {
-                json.WriteString("date", date.ToString("o", CultureInfo.InvariantCulture));
+                json.WriteString("date", date.UtcDateTime.ToString("o", CultureInfo.InvariantCulture));
             }
 
             json.WriteEndObject();
