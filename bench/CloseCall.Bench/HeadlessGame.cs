@@ -22,6 +22,7 @@ internal sealed class HeadlessGame
     private int framesInState;
     private Manager.GameState lastState;
     private int lastLoad;
+    private int framesSinceLoad;
 
     /// <param name="level">The level index the store starts at.</param>
     /// <param name="immune">Nothing on the track is fatal, so every run reaches the finish.</param>
@@ -63,8 +64,13 @@ internal sealed class HeadlessGame
             input.ClearFrameEvents();
             if (World.SceneLoadCount != lastLoad)
             {
-                kind = FrameKind.Reload;
                 OnSceneLoaded();
+            }
+
+            // The new scene's first frame runs its first-frame work, so it belongs to the reload.
+            if (framesSinceLoad++ < 2)
+            {
+                kind = FrameKind.Reload;
             }
 
             if (measure)
@@ -102,6 +108,7 @@ internal sealed class HeadlessGame
     private void OnSceneLoaded()
     {
         lastLoad = World.SceneLoadCount;
+        framesSinceLoad = 0;
         Manager = FindManager();
         framesInState = 0;
         if (immune)

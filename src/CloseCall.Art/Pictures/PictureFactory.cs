@@ -38,11 +38,30 @@ public static class PictureFactory
         ("check", IconPainter.Check, false),
         ("next", IconPainter.Next, false),
         ("banner", FramePainter.Banner, true),
+        ("fade", FramePainter.Fade, false),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Named, n => n.Name);
 
     public static PictureData Create(string name, int size = 256)
+    {
+        var (paint, wide) = Find(name, size);
+        var canvas = new PictureCanvas(size, wide ? size / 2 : size);
+        paint(canvas);
+        return canvas.ToPicture();
+    }
+
+    /// <summary>Paints <paramref name="name"/> onto a canvas of the width and height <see cref="Dimensions"/> gives.</summary>
+    internal static void Paint(string name, PictureCanvas canvas) => Find(name, canvas.Width).Paint(canvas);
+
+    /// <summary>The width and height <see cref="Create"/> gives; refuses the same names and sizes.</summary>
+    public static (int Width, int Height) Dimensions(string name, int size)
+    {
+        var (_, wide) = Find(name, size);
+        return (size, wide ? size / 2 : size);
+    }
+
+    private static (Action<PictureCanvas> Paint, bool Wide) Find(string name, int size)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (size is < MinSize or > MaxSize)
@@ -54,9 +73,7 @@ public static class PictureFactory
         {
             if (string.Equals(known, name, StringComparison.Ordinal))
             {
-                var canvas = new PictureCanvas(size, wide ? size / 2 : size);
-                paint(canvas);
-                return canvas.ToPicture();
+                return (paint, wide);
             }
         }
 

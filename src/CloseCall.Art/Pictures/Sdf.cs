@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CloseCall.Art.Pictures;
 
@@ -6,10 +7,16 @@ namespace CloseCall.Art.Pictures;
 /// Signed distances for the picture painters: negative inside, positive outside, in the same
 /// units as the points (a picture's width is 1).
 /// </summary>
+/// <remarks>
+/// Called for every pixel near an edge while the game starts, before tiered compilation would
+/// have optimised them; so they are compiled optimised at once.
+/// </remarks>
 internal static class Sdf
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundedRect(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
     {
         var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
@@ -17,6 +24,7 @@ internal static class Sdf
     }
 
     /// <summary>A thick line with round ends (a capsule), <paramref name="radius"/> being half its width.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var pa = p - a;
@@ -26,6 +34,7 @@ internal static class Sdf
     }
 
     /// <summary>Thick polyline through <paramref name="points"/>, round at every joint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polyline(Vector2 p, ReadOnlySpan<Vector2> points, float radius)
     {
         var d = float.MaxValue;
@@ -37,6 +46,7 @@ internal static class Sdf
         return d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ring(Vector2 p, Vector2 centre, float radius, float halfThickness) =>
         MathF.Abs(Vector2.Distance(p, centre) - radius) - halfThickness;
 
@@ -44,6 +54,7 @@ internal static class Sdf
     /// Part of a ring with round ends, from <paramref name="startAngle"/> sweeping
     /// <paramref name="sweep"/> radians (positive turns from +x towards +y, i.e. clockwise on screen).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Arc(Vector2 p, Vector2 centre, float radius, float halfThickness, float startAngle, float sweep)
     {
         var d = p - centre;
@@ -61,6 +72,7 @@ internal static class Sdf
     }
 
     /// <summary>Exact distance to a closed polygon (any winding, concave allowed).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
@@ -83,10 +95,13 @@ internal static class Sdf
         return sign * MathF.Sqrt(d);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Subtract(float shape, float cut) => MathF.Max(shape, -cut);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 
     /// <summary>Points of a regular star, the first tip straight up (screen y grows downwards).</summary>

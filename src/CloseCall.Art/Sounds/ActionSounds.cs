@@ -4,8 +4,8 @@ namespace CloseCall.Art.Sounds;
 internal static class ActionSounds
 {
     /// <summary>
-    /// Wind that swells and dies: band-passed noise sweeping up and back down, over a low
-    /// rumble of heavily filtered noise that gives it the distant-thunder weight.
+    /// Wind that swells and dies: band-passed noise sweeping up and back down, with a faint low
+    /// rumble of heavily filtered noise for a hint of distant-thunder weight.
     /// </summary>
     public static void Whoosh(float[] output, int sampleRate)
     {
@@ -18,12 +18,14 @@ internal static class ActionSounds
         {
             var u = (float)i / n;
             var swell = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(u, 0.7f)), 2f);
-            var sweep = 180f + (900f * MathF.Sin(MathF.PI * MathF.Pow(u, 0.8f)));
+            var sweep = 500f + (2600f * MathF.Sin(MathF.PI * MathF.Pow(u, 0.8f)));
             var white = noise.Next();
-            wind.Process(white, sweep, 1.4f, sampleRate);
-            var rumble = rumbleB.Process(rumbleA.Process(white, 90f, sampleRate), 90f, sampleRate);
+            wind.Process(white, sweep, 1.1f, sampleRate);
+            var rumble = rumbleB.Process(rumbleA.Process(white, 120f, sampleRate), 120f, sampleRate);
             var wobble = 0.75f + (0.25f * MathF.Sin(2f * MathF.PI * 7f * u));
-            output[i] = swell * ((0.8f * wind.Band) + (9f * rumble * wobble));
+
+            // Air first: the low body is only a hint of weight under the sweep.
+            output[i] = swell * ((wind.Band * wobble) + (1.5f * rumble));
         }
     }
 

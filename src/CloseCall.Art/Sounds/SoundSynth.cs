@@ -18,7 +18,7 @@ public static class SoundSynth
         new("tick", UiSounds.Tick, false, 0.3f),
         new("coin", UiSounds.Coin, false, 0.6f),
         new("runstart", ActionSounds.RunStart, false, 0.7f),
-        new("runloop", RunLoopSound.Draw, true, 0.4f),
+        new("runloop", RunLoopSound.Draw, true, 0.6f),
         new("music", MusicLoop.Draw, true, 0.8f),
     ];
 

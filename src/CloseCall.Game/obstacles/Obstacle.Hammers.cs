@@ -113,7 +113,7 @@ public sealed partial class Obstacle
             if (pressedHammerStartTimer >= pressedHammerInterval)
             {
                 pressedHammerStartTimer = 0f;
-                StartRoutine(PressedHammer());
+                StartMove(TimedMove.HammerOut);
             }
             else if (!pressedLongHammerMove)
             {
@@ -126,7 +126,7 @@ public sealed partial class Obstacle
             if (pressedHammerStartTimer >= pressedHammerInterval)
             {
                 pressedHammerStartTimer = 0f;
-                StartRoutine(PressedHammer_2());
+                StartMove(TimedMove.HammerBack);
             }
             else if (!pressedLongHammerMoveLeft)
             {
@@ -144,21 +144,5 @@ public sealed partial class Obstacle
         {
             pressedHammerTransform!.Pose.Translate(Vec3.Left * step);
         }
-    }
-
-    private IEnumerator<Wait> PressedHammer()
-    {
-        pressedLongHammerMove = true;
-        yield return Wait.ForSeconds(0.3f);
-        pressedLongHammerMove = false;
-        pressHammerState = PressHammerState.Close;
-    }
-
-    private IEnumerator<Wait> PressedHammer_2()
-    {
-        pressedLongHammerMoveLeft = true;
-        yield return Wait.ForSeconds(0.3f);
-        pressedLongHammerMoveLeft = false;
-        pressHammerState = PressHammerState.Open;
     }
 }

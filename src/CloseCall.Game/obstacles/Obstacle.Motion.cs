@@ -127,7 +127,7 @@ public sealed partial class Obstacle
             if (!logic.upAtt)
             {
                 logic.upAtt = true;
-                StartRoutine(WaitUp());
+                StartMove(TimedMove.PauseAndTurn);
             }
         }
         else if (y >= limitUp && direction < 0)
@@ -135,23 +135,9 @@ public sealed partial class Obstacle
             if (!logic.downAtt)
             {
                 logic.downAtt = true;
-                StartRoutine(WaitDown());
+                StartMove(TimedMove.PauseAndTurn);
             }
         }
-    }
-
-    private IEnumerator<Wait> WaitUp() => PauseAndTurn();
-
-    private IEnumerator<Wait> WaitDown() => PauseAndTurn();
-
-    private IEnumerator<Wait> PauseAndTurn()
-    {
-        speedObstacle = 0f;
-        yield return Wait.ForSeconds(0.5f);
-        speedObstacle = logic.startSpeedSaved;
-        direction = -direction;
-        logic.downAtt = false;
-        logic.upAtt = false;
     }
 
     private void TrapDoorMotion(float dt)
@@ -161,7 +147,7 @@ public sealed partial class Obstacle
             if (startTimerTrapDoorInterval >= trapDoorInterval)
             {
                 startTimerTrapDoorInterval = 0f;
-                StartRoutine(TrapDoorOpenAction());
+                StartMove(TimedMove.DoorOpen);
             }
             else
             {
@@ -174,7 +160,7 @@ public sealed partial class Obstacle
             if (startTimerTrapDoorInterval >= trapDoorInterval)
             {
                 startTimerTrapDoorInterval = 0f;
-                StartRoutine(TrapDoorCloseAction());
+                StartMove(TimedMove.DoorClose);
             }
             else
             {
@@ -194,24 +180,6 @@ public sealed partial class Obstacle
             rightDoorTransform!.Pose.Translate(Vec3.Left * step);
             leftDoorTransform!.Pose.Translate(Vec3.Right * step);
         }
-    }
-
-    private IEnumerator<Wait> TrapDoorOpenAction()
-    {
-        trapDoorOpenAction = true;
-        DoorVolume.Enabled = true;
-        yield return Wait.ForSeconds(0.3f);
-        trapDoorOpenAction = false;
-        trapDoorState = TrapDoorState.Close;
-    }
-
-    private IEnumerator<Wait> TrapDoorCloseAction()
-    {
-        trapDoorCloseAction = true;
-        yield return Wait.ForSeconds(0.3f);
-        DoorVolume.Enabled = false;
-        trapDoorCloseAction = false;
-        trapDoorState = TrapDoorState.Open;
     }
 
     private TriggerVolume DoorVolume =>

@@ -4,6 +4,8 @@ namespace CloseCall.Runtime;
 /// The frame both hosts drive: input and app events, time, first-frame work, physics steps with
 /// contacts, per-frame work, timed routines, after-per-frame work, animation, then the end of the
 /// frame (destruction, a requested reload, the store commit).
+/// While the app is in the background (unfocused or paused) and the game does not run there, a host
+/// step runs only the focus and pause hooks and commits what they stored: the game stands still.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -17,6 +19,8 @@ public sealed class FrameLoop
     private Button? pressedButton;
     private bool started;
     private bool reported;
+    private bool focused = true;
+    private bool paused;
 
     public FrameLoop(World world, Action? commitStore = null)
     {
@@ -25,6 +29,12 @@ public sealed class FrameLoop
     }
 
     public World World => world;
+
+    /// <summary>The app is unfocused or paused and the game does not run in the background: steps run no game frame.</summary>
+    public bool InBackground => (!focused || paused) && !world.App.RunInBackground;
+
+    /// <summary>Whether the last step ran a game frame (false: it ran only focus and pause hooks).</summary>
+    public bool RanGameFrame { get; private set; }
 
     /// <summary>Loads the scene for the first time; call once before the first frame.</summary>
     public void Start()
@@ -42,18 +52,20 @@ public sealed class FrameLoop
         // with the first frame.
     }
 
-    /// <summary>Runs one frame of <paramref name="unscaledLength"/> real seconds.</summary>
-    public void RunFrame(float unscaledLength, FrameInput input)
+    /// <summary>
+    /// One host step: a frame of <paramref name="unscaledLength"/> real seconds, or, when the step's app
+    /// events leave the app in the background, only their hooks. True when a game frame ran.
+    /// </summary>
+    public bool RunFrame(float unscaledLength, FrameInput input)
     {
-        Start();
-
-        // The lines are cleared only once a frame's end has reported them, so that what the first
-        // scene load writes before frame 0 is reported with frame 0.
-        if (reported)
+        BeginStep();
+        TrackAppEvents(input.AppEvents);
+        if (InBackground)
         {
-            world.Log.ClearFrame();
-            world.Events.ClearFrame();
-            reported = false;
+            CancelPress();
+            RaiseAppEvents(input.AppEvents);
+            EndStep(ranGameFrame: false);
+            return false;
         }
 
         // Time first, so that everything this frame, input handlers included, sees the same clock.
@@ -66,6 +78,80 @@ public sealed class FrameLoop
         LateUpdateAll();
         AdvanceAnimation();
         EndFrame();
+        return true;
+    }
+
+    /// <summary>
+    /// The player quits: an app in the background is first brought back (resume, then focus gained), so
+    /// that what those hooks store says the app was not left in the background. No game frame runs.
+    /// </summary>
+    public void ReturnToForeground()
+    {
+        if (focused && !paused)
+        {
+            return;
+        }
+
+        BeginStep();
+        if (paused)
+        {
+            paused = false;
+            RaiseAppEvent(AppEvent.Resumed);
+        }
+
+        if (!focused)
+        {
+            focused = true;
+            RaiseAppEvent(AppEvent.FocusGained);
+        }
+
+        EndStep(ranGameFrame: false);
+    }
+
+    private void BeginStep()
+    {
+        Start();
+
+        // The lines are cleared only once a step's end has reported them, so that what the first
+        // scene load writes before frame 0 is reported with frame 0.
+        if (reported)
+        {
+            world.Log.ClearFrame();
+            world.Events.ClearFrame();
+            reported = false;
+        }
+    }
+
+    /// <summary>Whether a step with these app events would run in the background, without running it.</summary>
+    public bool InBackgroundAfter(IReadOnlyList<AppEvent> events)
+    {
+        var (f, p) = (focused, paused);
+        Track(events, ref f, ref p);
+        return (!f || p) && !world.App.RunInBackground;
+    }
+
+    private void TrackAppEvents(IReadOnlyList<AppEvent> events) => Track(events, ref focused, ref paused);
+
+    private static void Track(IReadOnlyList<AppEvent> events, ref bool focused, ref bool paused)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            switch (events[i])
+            {
+                case AppEvent.FocusLost:
+                    focused = false;
+                    break;
+                case AppEvent.FocusGained:
+                    focused = true;
+                    break;
+                case AppEvent.Paused:
+                    paused = true;
+                    break;
+                case AppEvent.Resumed:
+                    paused = false;
+                    break;
+            }
+        }
     }
 
     private void HandleInput(FrameInput input)
@@ -98,13 +184,29 @@ public sealed class FrameLoop
             }
         }
 
-        // Indexing: enumerating the read-only list would box its enumerator every frame.
-        for (var i = 0; i < input.AppEvents.Count; i++)
-        {
-            RaiseAppEvent(input.AppEvents[i]);
-        }
+        RaiseAppEvents(input.AppEvents);
 
+        // Only in a game frame: in the background the game's answers wait, as its time does.
         world.GetService<IServiceAnswers>()?.DeliverDue();
+    }
+
+    // A button held when the app went to the background is let go, so that coming back later never clicks it.
+    private void CancelPress()
+    {
+        if (pressedButton is { } pressed)
+        {
+            pressed.IsPressed = false;
+            pressedButton = null;
+        }
+    }
+
+    private void RaiseAppEvents(IReadOnlyList<AppEvent> events)
+    {
+        // Indexing: enumerating the read-only list would box its enumerator every frame.
+        for (var i = 0; i < events.Count; i++)
+        {
+            RaiseAppEvent(events[i]);
+        }
     }
 
     private void RaiseAppEvent(AppEvent e)
@@ -226,6 +328,12 @@ public sealed class FrameLoop
             world.ProcessDestroyQueue();
         }
 
+        EndStep(ranGameFrame: true);
+    }
+
+    private void EndStep(bool ranGameFrame)
+    {
+        RanGameFrame = ranGameFrame;
         commitStore?.Invoke();
         reported = true;
     }

@@ -9,8 +9,11 @@ public sealed class RoutineScheduler
 
     private readonly List<TimedRoutine> running = [];
 
+    // Room for the pools a scene needs, so that they do not grow in the middle of play.
+    private const int PoolCapacity = 64;
+
     // Ended records wait here for the next start, so that starting a routine does not allocate one.
-    private readonly Stack<TimedRoutine> free = new();
+    private readonly Stack<TimedRoutine> free = new(PoolCapacity);
     private readonly Dictionary<Type, Stack<RoutineSteps>> stepPools = [];
     private readonly World world;
 
@@ -50,7 +53,7 @@ public sealed class RoutineScheduler
     {
         if (!stepPools.TryGetValue(typeof(T), out var pool))
         {
-            pool = new Stack<RoutineSteps>();
+            pool = new Stack<RoutineSteps>(PoolCapacity);
             stepPools[typeof(T)] = pool;
         }
 

@@ -9,6 +9,13 @@ public sealed class Canvas : Part
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>
+    /// The shortest the layout space gets: on a window wider than the phone's shape (landscape, a tablet)
+    /// the interface is scaled by the window's height against this rather than the full reference height,
+    /// so it stays readable, and edge-anchored widgets move out to the window's edges.
+    /// </summary>
+    public const float MinimumHeight = 1440f;
+
     /// <summary>Higher canvases are drawn over lower ones and take input first.</summary>
     public int sortOrder;
 

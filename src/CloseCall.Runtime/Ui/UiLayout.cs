@@ -3,11 +3,14 @@ namespace CloseCall.Runtime;
 /// <summary>Lays widgets out: from the reference space to the window, and from anchors to rectangles.</summary>
 public static class UiLayout
 {
-    /// <summary>Pixels per reference unit: the reference fits inside the window, whichever way it is turned.</summary>
+    /// <summary>
+    /// Pixels per reference unit: the reference width fits the window, and so does a layout height of
+    /// <see cref="Canvas.MinimumHeight"/>; a phone-shaped window still lays out the whole 1080 × 1920.
+    /// </summary>
     public static float Scale(Vec2 screenSize) =>
-        MathF.Max(1e-3f, MathF.Min(screenSize.x / Canvas.ReferenceWidth, screenSize.y / Canvas.ReferenceHeight));
+        MathF.Max(1e-3f, MathF.Min(screenSize.x / Canvas.ReferenceWidth, screenSize.y / Canvas.MinimumHeight));
 
-    /// <summary>The window's size in reference units; wider or taller than 1080 × 1920 when the window's shape differs.</summary>
+    /// <summary>The window's size in reference units: 1080 wide at the least, and at least <see cref="Canvas.MinimumHeight"/> tall.</summary>
     public static Vec2 CanvasSize(Vec2 screenSize)
     {
         var s = Scale(screenSize);

@@ -66,6 +66,7 @@ internal static class CommandLineSyntax
         text.Append("                            screen (without them: a point over no button)\n");
         text.Append("  FRAME press HANDLER       the same over the shown button whose handler is HANDLER\n");
         text.Append("                            (reported as ignored when no such button is shown)\n");
+        text.Append("  FRAME down [X Y]          pointer down at FRAME and held; FRAME up [X Y] lets it go\n");
         text.Append("  FRAME focus-lost | focus-gained | pause | resume\n");
         text.Append("                            run the app's focus, pause or resume hooks\n");
         text.Append("  FRAME close-ad            close the playing video (its reward is lost) or interstitial\n");

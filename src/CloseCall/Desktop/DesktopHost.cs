@@ -43,8 +43,8 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
-        // With --uncapped every drawn frame is one game frame, so a measured run plays as a capped one does.
-        private const float UncappedFrame = 1f / 60f;
+        // Inside the data folder: pictures made on an earlier start, so the next one shows its first frame at once.
+        private const string PictureFolder = "picture-cache";
 
         private readonly CommandLineOptions options;
         private readonly GameSession session;
@@ -52,11 +52,17 @@ public static class DesktopHost
         private readonly DesktopAudio audio;
         private readonly HostLog log;
         private readonly FrameTimer timer;
-        private readonly FrameInput device = new();
+        private readonly FrameInput sample = new();
+        private readonly FrameInput step = new();
+        private readonly PendingInput pending = new();
+        private readonly PointerRecording pointerRecording = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
+        private ServiceScreens screens = null!;
         private readonly UiDrawList uiList = new();
+        private readonly FixedStepClock clock = new(Raylib.GetTime);
+        private readonly DroppedFrameReport drops;
 
         public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
@@ -66,51 +72,63 @@ public static class DesktopHost
             this.window = window;
             this.audio = audio;
             this.log = log;
+            drops = new DroppedFrameReport(log.Write, Raylib.GetTime);
         }
 
+        /// <summary>
+        /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
+        /// draws the latest state, so the game plays the same at every display rate.
+        /// </summary>
         public int Loop()
         {
+            var world = session.World;
+
+            // The pictures are made on the other cores while this thread loads the font and the
+            // shaders; the scene is loaded first (as the first frame would) to know which.
+            session.Loop.Start();
+            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
-            using var ui = new UiRenderer(font, log.Write);
+            var ui = new UiRenderer(font, pictures);
+            pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
-            var screens = new ServiceScreens(session.Services, font);
-            var world = session.World;
+            screens = new ServiceScreens(session.Services, font);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
 
-            while (session.FrameIndex < frames && !session.QuitRequested && !Raylib.WindowShouldClose())
+            while (session.FrameIndex < frames && !session.QuitRequested)
             {
+                // Closing the window is the player quitting, not the app being ended in the background.
+                if (Raylib.WindowShouldClose())
+                {
+                    session.Quit();
+                    break;
+                }
+
                 if (DeviceInput.FullscreenToggled())
                 {
                     window.ToggleFullscreen();
                 }
 
-                var wasMinimized = appEvents.Minimized;
-                var cameBack = appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), device);
-                if (wasMinimized && appEvents.Minimized)
+                if (appEvents.Minimized)
                 {
-                    // Paused: the game waits, and the loop polls the window slowly instead of spinning.
+                    // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
                     Raylib.PollInputEvents();
                     Raylib.WaitTime(0.05);
+                    SampleDevices(window.RenderSize, world);
+                    RunDueFrames(frames, window.RenderSize);
                     continue;
                 }
 
                 timer.BeginFrame();
-                LogAppEvents();
                 var renderSize = window.RenderSize;
-                if (!screens.TakeInput(renderSize, device, session.FrameIndex, session.Recorder))
-                {
-                    input.Sample(device, renderSize, world);
-                    Record(renderSize);
-                }
-
+                SampleDevices(renderSize, world);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 
-                var frame = session.FrameIndex;
-                session.RunFrame(options.Uncapped ? UncappedFrame : FrameClock.Length(Raylib.GetFrameTime(), cameBack, world.App.TargetFrameRate), device);
-                device.ClearFrameEvents();
+                var first = session.FrameIndex;
+                RunDueFrames(frames, renderSize);
                 screens.FollowSound(audio.IsReady);
                 if (session.QuitRequested)
                 {
@@ -119,7 +137,7 @@ public static class DesktopHost
 
                 timer.EndPhase(FramePhase.Game);
 
-                var hover = input.CanHover && !device.PointerDown ? UiHitTest.ButtonAt(world, device.PointerPosition, renderSize) : null;
+                var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
                 sceneBuilder.Build(world, drawList);
                 uiBuilder.Build(world, renderSize, hover, uiList);
                 timer.EndPhase(FramePhase.Build);
@@ -131,11 +149,17 @@ public static class DesktopHost
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
                 screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
                 timer.EndPhase(FramePhase.Interface);
-                screenshotsFailed |= TakeScreenshots(frame);
+                screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+            }
+
+            drops.Flush();
+            if (session.Recorder is { } recorder)
+            {
+                pointerRecording.Finish(recorder);
             }
 
             // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
@@ -147,9 +171,36 @@ public static class DesktopHost
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
         }
 
+        private void SampleDevices(Vec2 renderSize, World world)
+        {
+            appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
+            LogAppEvents();
+            var overlayTook = screens.TakeInput(renderSize, sample, session.FrameIndex, session.Recorder);
+            if (!overlayTook)
+            {
+                input.Sample(sample, renderSize, world);
+            }
+
+            pending.Add(sample, !overlayTook && input.PressedThisFrame);
+            sample.ClearFrameEvents();
+        }
+
+        // With --uncapped every draw is one game frame, so a measured run plays as a capped one does.
+        private void RunDueFrames(int frames, Vec2 renderSize)
+        {
+            var due = options.Uncapped ? 1 : clock.Advance();
+            drops.Add(options.Uncapped ? 0 : clock.Dropped);
+            for (var i = 0; i < due && session.FrameIndex < frames && !session.QuitRequested; i++)
+            {
+                pending.TakeInto(step);
+                Record(renderSize);
+                session.RunFrame(FixedStepClock.Step, step);
+            }
+        }
+
         private void LogAppEvents()
         {
-            var events = device.AppEvents;
+            var events = sample.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
                 log.Write(events[i] switch
@@ -170,17 +221,13 @@ public static class DesktopHost
             }
 
             var frame = session.FrameIndex;
-            if (input.PressedThisFrame)
-            {
-                var at = PointerMapping.ToScript(device.PointerPosition, renderSize);
-                recorder.Record(ScriptEvent.TapAt(frame, at.x, at.y));
-            }
-            else if (device.KeyTap)
+            pointerRecording.Frame(frame, step, renderSize, recorder);
+            if (step.KeyTap)
             {
                 recorder.Record(ScriptEvent.Tap(frame));
             }
 
-            var events = device.AppEvents;
+            var events = step.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
                 recorder.Record(ScriptEvent.Signal(frame, events[i] switch
@@ -193,14 +240,16 @@ public static class DesktopHost
             }
         }
 
-        private bool TakeScreenshots(int frame)
+        /// <summary>Saves the shots of the frames this draw ran, <paramref name="first"/> up to before <paramref name="end"/>: the drawing shows the latest of them.</summary>
+        private bool TakeScreenshots(int first, int end)
         {
             var failed = false;
             var shots = options.Screenshots;
             for (var i = 0; i < shots.Count; i++)
             {
                 var shot = shots[i];
-                if (shot.Frame != frame)
+                var frame = shot.Frame;
+                if (frame < first || frame >= end)
                 {
                     continue;
                 }

@@ -113,10 +113,13 @@ public sealed class GameSession : IDisposable
     /// <summary>The local ad network, leaderboard and analytics, and the overlay they show.</summary>
     internal LocalServices Services { get; }
 
-    /// <summary>The index of the next frame to run.</summary>
+    /// <summary>
+    /// The index of the next host step: the frame numbers of scripts, recordings, screenshots and the
+    /// trace. A step runs a game frame, or only the focus and pause hooks while the game is in the background.
+    /// </summary>
     public int FrameIndex { get; private set; }
 
-    /// <summary>The script asked to end the run.</summary>
+    /// <summary>The player quit: the script said so or the window was closed.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
@@ -128,16 +131,15 @@ public sealed class GameSession : IDisposable
     public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
-    /// Runs one frame. The device state is the host's pointer, keys and app events; the script's
-    /// events of this frame are laid over it.
+    /// Runs one host step. The device state is the host's pointer, keys and app events; the script's
+    /// events of this step are laid over it. True when a game frame ran.
     /// </summary>
-    public void RunFrame(float unscaledSeconds, FrameInput device)
+    public bool RunFrame(float unscaledSeconds, FrameInput device)
     {
         if (scripted.QuitAt(FrameIndex))
         {
-            recorder?.Record(ScriptEvent.Signal(FrameIndex, ScriptEventKind.Quit));
-            QuitRequested = true;
-            return;
+            Quit();
+            return false;
         }
 
         input.ScreenSize = device.ScreenSize;
@@ -150,10 +152,33 @@ public sealed class GameSession : IDisposable
         }
 
         scripted.Apply(FrameIndex, World, input, recorder);
+        if (Loop.InBackgroundAfter(input.AppEvents))
+        {
+            scripted.IgnorePointerInBackground(input);
+        }
+
         ShieldFromOverlay();
-        Loop.RunFrame(unscaledSeconds, input);
+        var ran = Loop.RunFrame(unscaledSeconds, input);
         input.ClearFrameEvents();
         FrameIndex++;
+        return ran;
+    }
+
+    /// <summary>
+    /// The player quits, at the current step: a game left in the background is brought back first, so
+    /// the next launch does not take the quit for the app being ended in the background.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        recorder?.Record(ScriptEvent.Signal(FrameIndex, ScriptEventKind.Quit));
+        QuitRequested = true;
+        scripted.ClearIgnored();
+        Loop.ReturnToForeground();
     }
 
     /// <summary>
@@ -170,10 +195,10 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>The end of every frame: the trace line sees the frame's store changes before they are committed.</summary>
+    /// <summary>The end of every step: the trace line sees the step's store changes before they are committed.</summary>
     private void EndFrame()
     {
-        trace?.WriteFrame(World, Store, scripted.Ignored);
+        trace?.WriteFrame(FrameIndex, !Loop.RanGameFrame, World, Store, scripted.Ignored);
         Store.EndFrame();
         Services.EndFrame();
     }

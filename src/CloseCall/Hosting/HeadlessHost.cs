@@ -6,7 +6,7 @@ namespace CloseCall.Hosting;
 /// <summary>The game without a window or audio: exactly 1/60 s per frame, as fast as it goes.</summary>
 public static class HeadlessHost
 {
-    public const float FrameLength = 1f / 60f;
+    public const float FrameLength = FixedStepClock.Step;
 
     public static int Run(CommandLineOptions options, TextWriter console)
     {

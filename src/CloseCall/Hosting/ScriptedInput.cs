@@ -7,12 +7,15 @@ namespace CloseCall.Hosting;
 /// <summary>
 /// Plays an input script into the frames: a tap or press puts the pointer down on its frame and up on
 /// the next; a press over the shown button with that handler, or reported as ignored when there is none.
+/// A down holds the pointer down until an up.
 /// </summary>
 public sealed class ScriptedInput
 {
     private readonly InputScript? script;
     private readonly List<string> ignored = [];
     private bool releaseNext;
+    private bool holding;
+    private string? pressedThisFrame;
     private Vec2 heldAt;
 
     public ScriptedInput(InputScript? script) => this.script = script;
@@ -42,10 +45,16 @@ public sealed class ScriptedInput
     public void Apply(int frame, World world, FrameInput input, InputRecorder? recorder)
     {
         ignored.Clear();
+        pressedThisFrame = null;
         if (releaseNext)
         {
             releaseNext = false;
             input.PointerDown = false;
+            input.PointerPosition = heldAt;
+        }
+        else if (holding)
+        {
+            input.PointerDown = true;
             input.PointerPosition = heldAt;
         }
 
@@ -60,13 +69,22 @@ public sealed class ScriptedInput
             {
                 case ScriptEventKind.Tap:
                     var at = e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : PointOverNoButton(world, input.ScreenSize);
-                    Press(input, at);
+                    Press(input, at, "tap");
+                    recorder?.Record(e);
+                    break;
+                case ScriptEventKind.Down:
+                    Press(input, e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : PointOverNoButton(world, input.ScreenSize), "down");
+                    (releaseNext, holding) = (false, true);
+                    recorder?.Record(e);
+                    break;
+                case ScriptEventKind.Up:
+                    Release(input, e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : heldAt);
                     recorder?.Record(e);
                     break;
                 case ScriptEventKind.Press:
                     if (e.Handler is { } handler && UiHitTest.FindButtonByHandler(world, handler) is { } button)
                     {
-                        Press(input, UiHitTest.ScreenCenterOf(button.Object, input.ScreenSize));
+                        Press(input, UiHitTest.ScreenCenterOf(button.Object, input.ScreenSize), $"press {handler}");
                         recorder?.Record(e);
                     }
                     else
@@ -128,6 +146,26 @@ public sealed class ScriptedInput
         return new Vec2(screen.x * 0.5f, screen.y * 0.75f);
     }
 
+    public void ClearIgnored() => ignored.Clear();
+
+    /// <summary>
+    /// A step in the background runs no game frame, so a tap or press of the script reaches nothing:
+    /// it is taken back and reported as ignored.
+    /// </summary>
+    public void IgnorePointerInBackground(FrameInput input)
+    {
+        if (pressedThisFrame is not { } pressed)
+        {
+            return;
+        }
+
+        pressedThisFrame = null;
+        releaseNext = false;
+        holding = false;
+        input.PointerDown = false;
+        ignored.Add(pressed + " in the background");
+    }
+
     private void CloseOverlay(World world, ScriptEvent e, InputRecorder? recorder, Func<ServiceOverlay, bool> close, string ignoredText)
     {
         if (world.GetService<ServiceOverlay>() is { } overlay && close(overlay))
@@ -140,11 +178,22 @@ public sealed class ScriptedInput
         }
     }
 
-    private void Press(FrameInput input, Vec2 at)
+    private void Press(FrameInput input, Vec2 at, string what)
     {
         input.PointerDown = true;
         input.PointerPosition = at;
         heldAt = at;
         releaseNext = true;
+        holding = false;
+        pressedThisFrame = what;
+    }
+
+    private void Release(FrameInput input, Vec2 at)
+    {
+        input.PointerDown = false;
+        input.PointerPosition = at;
+        heldAt = at;
+        releaseNext = false;
+        holding = false;
     }
 }

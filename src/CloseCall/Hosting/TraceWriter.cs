@@ -19,11 +19,17 @@ public sealed class TraceWriter : IDisposable
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
     }
 
-    public void WriteFrame(World world, ProgressStore store, IReadOnlyList<string> ignored)
+    /// <summary>One step's line; a step in the background (no game frame ran) is marked so.</summary>
+    public void WriteFrame(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
     {
         json.Reset(stream);
         json.WriteStartObject();
-        json.WriteNumber("frame", world.Time.FrameCount);
+        json.WriteNumber("frame", frame);
+        if (background)
+        {
+            json.WriteBoolean("background", true);
+        }
+
         json.WriteNumber("time", Round(world.Time.PreciseTime));
         json.WriteNumber("unscaledTime", Round(world.Time.PreciseUnscaledTime));
         json.WriteNumber("timeScale", world.Time.TimeScale);

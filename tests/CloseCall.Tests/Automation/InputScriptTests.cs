@@ -22,6 +22,8 @@ public class InputScriptTests
             "51 resume\n" +
             "60 close-ad\n" +
             "70 close-overlay\n" +
+            "80 down 10 20\n" +
+            "85 UP\n" +
             "90 quit";
 
         var script = InputScript.Parse(text, File);
@@ -37,7 +39,9 @@ public class InputScriptTests
                 ScriptEvent.Signal(51, ScriptEventKind.Resume, line: 10),
                 ScriptEvent.Signal(60, ScriptEventKind.CloseAd, line: 11),
                 ScriptEvent.Signal(70, ScriptEventKind.CloseOverlay, line: 12),
-                ScriptEvent.Signal(90, ScriptEventKind.Quit, line: 13),
+                ScriptEvent.DownAt(80, 10f, 20f, line: 13),
+                new ScriptEvent(85, ScriptEventKind.Up, 0f, 0f, false, null, 14),
+                ScriptEvent.Signal(90, ScriptEventKind.Quit, line: 15),
             ],
             script.Events.ToArray());
     }
@@ -77,12 +81,14 @@ public class InputScriptTests
     [InlineData("1.5 tap", "run.txt:1: '1.5' is not a frame number")]
     [InlineData("99999999999 tap", "run.txt:1: '99999999999' is not a frame number")]
     [InlineData("10 # tap", "run.txt:1: frame 10 has no event after it; expected tap, press")]
-    [InlineData("1 tap\n10 jump", "run.txt:2: unknown event 'jump'; expected tap, press, focus-lost")]
+    [InlineData("1 tap\n10 jump", "run.txt:2: unknown event 'jump'; expected tap, press, down, up, focus-lost")]
     [InlineData("10 tap 540", "run.txt:1: tap takes no point or both X and Y (for example '10 tap 540 960'), not '540'")]
     [InlineData("10 tap 540 960 1", "run.txt:1: tap takes no point or both X and Y")]
     [InlineData("10 tap 5,4 960", "run.txt:1: '5,4' is not a coordinate")]
     [InlineData("10 tap NaN 960", "run.txt:1: 'NaN' is not a coordinate")]
     [InlineData("10 tap 540 Infinity", "run.txt:1: 'Infinity' is not a coordinate")]
+    [InlineData("10 down 540", "run.txt:1: down takes no point or both X and Y (for example '10 down 540 960'), not '540'")]
+    [InlineData("10 up 1 2 3", "run.txt:1: up takes no point or both X and Y")]
     [InlineData("10 press", "run.txt:1: press needs the handler of a button")]
     [InlineData("10 press Play Now", "run.txt:1: press takes one handler, not 'Play Now'")]
     [InlineData("10 quit now", "run.txt:1: quit takes nothing after it, not 'now'")]

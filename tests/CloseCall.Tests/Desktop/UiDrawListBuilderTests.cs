@@ -17,7 +17,7 @@ public class UiDrawListBuilderTests
     [Theory]
     [InlineData(540f, 960f, 0.5f, 400f, 10f, 100f, 50f)]
     [InlineData(1080f, 1920f, 1f, 800f, 20f, 200f, 100f)]
-    [InlineData(1920f, 1080f, 0.5625f, 1920f - 45f - 112.5f, 11.25f, 112.5f, 56.25f)]
+    [InlineData(1920f, 1080f, 0.75f, 1920f - 60f - 150f, 15f, 150f, 75f)]
     [InlineData(360f, 640f, 0.3333f, 266.67f, 6.667f, 66.67f, 33.33f)]
     public void Top_right_widget_keeps_to_the_corner(float w, float h, float scale, float x, float y, float width, float height)
     {

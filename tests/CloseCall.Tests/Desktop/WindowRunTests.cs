@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Tests.Desktop.Fixtures;
 
@@ -43,6 +44,62 @@ public class WindowRunTests
             folder.Delete(recursive: true);
         }
     }
+
+    /// <summary>
+    /// A run in the window, recorded, replays headless frame for frame: whatever the window's draw rate,
+    /// the same seed and input give the same game. The run goes to the background and quits from there,
+    /// which leaves no background mark.
+    /// </summary>
+    [WindowFact]
+    public void A_run_recorded_in_the_window_replays_headless_frame_for_frame()
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-replay-");
+        try
+        {
+            string In(string name) => Path.Combine(folder.FullName, name);
+            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 down\n48 up\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
+
+            var (exit, output) = RunGame(
+                "--size", "540x960", "--frames", "300", "--seed", "11", "--input", In("play.txt"),
+                "--record", In("recorded.txt"), "--trace", In("window.jsonl"), "--data-dir", In("window"));
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            (exit, output) = RunGame(
+                "--headless", "--frames", "300", "--seed", "11", "--input", In("recorded.txt"),
+                "--trace", In("headless.jsonl"), "--data-dir", In("headless"));
+            Assert.True(exit == 0, $"the headless replay exited with {exit}:\n{output}");
+
+            var window = Comparable(In("window.jsonl"));
+            var headless = Comparable(In("headless.jsonl"));
+            Assert.Equal(252, window.Count);
+            for (var i = 0; i < window.Count; i++)
+            {
+                Assert.True(window[i] == headless[i], $"line {i} differs:\nwindow   {window[i]}\nheadless {headless[i]}");
+            }
+
+            Assert.Equal(window.Count, headless.Count);
+            Assert.DoesNotContain("\"exit\"", window[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Only the headless host reports the sounds it would play; everything else must match.
+    private static List<string> Comparable(string trace) =>
+        File.ReadAllLines(trace).Select(line =>
+        {
+            var o = JsonNode.Parse(line)!.AsObject();
+            if (o["events"] is JsonArray events)
+            {
+                foreach (var sound in events.Where(e => e!.GetValue<string>().StartsWith("sound", StringComparison.Ordinal)).ToList())
+                {
+                    events.Remove(sound);
+                }
+            }
+
+            return o.ToJsonString();
+        }).ToList();
 
     private static (int Exit, string Output) RunGame(params string[] args)
     {

@@ -66,32 +66,22 @@ public class WindowTests
     {
         var tracker = new AppEventTracker();
         var seen = new List<string>();
-        void Frame(bool focused, bool minimized, bool expectCameBack)
+        void Frame(bool focused, bool minimized)
         {
             var input = new FrameInput();
-            Assert.Equal(expectCameBack, tracker.Update(focused, minimized, input));
+            tracker.Update(focused, minimized, input);
             seen.Add(string.Join(",", input.AppEvents));
         }
 
-        Frame(true, false, false);
-        Frame(false, false, false);
-        Frame(false, true, false);
-        Frame(false, true, false);
-        Frame(false, false, true);
-        Frame(true, false, false);
+        Frame(true, false);
+        Frame(false, false);
+        Frame(false, true);
+        Frame(false, true);
+        Frame(false, false);
+        Frame(true, false);
 
         Assert.Equal(["", "FocusLost", "Paused", "", "Resumed", "FocusGained"], seen);
     }
-
-    /// <summary>The frame after a restore counts as one nominal frame, and a stall is cut short, so the game never jumps.</summary>
-    [Theory]
-    [InlineData(0.016f, false, 0, 0.016f)]
-    [InlineData(42f, true, 0, 1f / 60f)]
-    [InlineData(42f, true, 30, 1f / 30f)]
-    [InlineData(3f, false, 60, FrameClock.MaxFrame)]
-    [InlineData(float.NaN, false, 60, 1f / 60f)]
-    public void Frame_length(float measured, bool cameBack, int target, float expected) =>
-        Assert.Equal(expected, FrameClock.Length(measured, cameBack, target), 5);
 
     /// <summary>A link reaches the opener as one argument with no shell, whatever characters it holds.</summary>
     [Fact]

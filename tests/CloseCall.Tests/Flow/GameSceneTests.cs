@@ -21,7 +21,7 @@ public sealed class GameSceneTests
 
         game.Press(nameof(Game.Manager.PlayOperation));
         game.StepUntil(() => game.Store.HasKey("homescreen"));
-        Assert.NotNull(game.World.Find("Level A"));
+        Assert.NotNull(game.World.Find("Level 1"));
         HarmlessObstacles(game);
 
         game.Tap();
@@ -33,7 +33,7 @@ public sealed class GameSceneTests
         game.Step();
 
         Assert.Equal(1, game.Store.GetInt("level"));
-        Assert.NotNull(game.World.Find("Level B"));
+        Assert.NotNull(game.World.Find("Level 2"));
         Assert.Equal("2", Manager(game).levelText!.Text);
         Assert.Empty(errors);
     }

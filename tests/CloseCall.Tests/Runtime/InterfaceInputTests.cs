@@ -63,6 +63,27 @@ public class InterfaceInputTests
         Assert.Equal(expected, clicks.count);
     }
 
+    /// <summary>A button held when the game went to the background is let go: coming back never clicks it.</summary>
+    [Fact]
+    public void A_press_held_into_the_background_does_not_click_on_return()
+    {
+        var (world, clicks, _) = Build();
+        world.World.App.RunInBackground = false;
+        var loop = world.Loop;
+        var input = new FrameInput { ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), PointerPosition = new Vec2(540f, 960f), PointerDown = true };
+        loop.RunFrame(1f / 60f, input);
+        input.AddAppEvent(AppEvent.FocusLost);
+        loop.RunFrame(1f / 60f, input);
+        input.ClearFrameEvents();
+        input.PointerDown = false;
+        loop.RunFrame(1f / 60f, input);
+        input.AddAppEvent(AppEvent.FocusGained);
+        loop.RunFrame(1f / 60f, input);
+        loop.RunFrame(1f / 60f, input);
+
+        Assert.Equal(0, clicks.count);
+    }
+
     /// <summary>The reference layout fits any window: a centred widget stays centred, anchors follow the edges.</summary>
     [Theory]
     [InlineData(540f, 960f)]

@@ -12,10 +12,10 @@ public sealed class TestWorld
 
     private readonly FrameInput input = new();
 
-    public TestWorld(Action<World> build, int seed = 1, IProgressStore? store = null)
+    public TestWorld(Action<World> build, int seed = 1, IProgressStore? store = null, IPlatform? platform = null)
     {
         Store = store ?? new MemoryStore();
-        World = new World(new WorldServices { Store = Store, Platform = Platform, Seed = seed }, new DelegateSceneSource(build));
+        World = new World(new WorldServices { Store = Store, Platform = platform ?? Platform, Seed = seed }, new DelegateSceneSource(build));
         Loop = new FrameLoop(World);
         input.ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         Loop.Start();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using CloseCall.Art.Pictures;
 using Raylib_cs;
@@ -5,20 +6,68 @@ using Raylib_cs;
 namespace CloseCall.Desktop;
 
 /// <summary>
-/// The interface pictures on the GPU, drawn by <see cref="PictureFactory"/> once per name at a size
-/// that suits how large they are shown, mipmapped for smaller sizes. A picture shown much larger
-/// later (a bigger window) is drawn again at the larger size.
+/// The interface pictures on the GPU, made once per name at a size that suits how large they are
+/// shown, mipmapped for smaller sizes, and kept on disk by a <see cref="PictureStore"/>. Those the
+/// interface may show are made on every core before the first frame; a picture shown much larger
+/// later (a bigger window) is made again at the larger size.
 /// </summary>
 public sealed unsafe class PictureCache : IDisposable
 {
-    private const int MinSize = 256;
+    // Pictures are made at the power of two at or above their shown width; the smallest sizes
+    // are not worth a texture of their own, and mipmaps serve them well.
+    private const int MinSize = 64;
     private const int MaxSize = 2048;
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly PictureStore store;
 
-    public PictureCache(Action<string> log) => this.log = log;
+    // The store may speak from worker threads; its lines wait here for the main thread's log.
+    private readonly ConcurrentQueue<string> storeLines = new();
+
+    /// <param name="folder">Where made pictures are kept between runs; null keeps none.</param>
+    public PictureCache(string? folder, Action<string> log)
+    {
+        this.log = log;
+        store = new PictureStore(folder, storeLines.Enqueue);
+    }
+
+    public static int SizeFor(float shownWidth) =>
+        Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(shownWidth, 1f, MaxSize)), MinSize, MaxSize);
+
+    /// <summary>
+    /// Makes (or reads from disk) the pictures of <paramref name="shownWidths"/> on the worker
+    /// threads, each for its widest use; hand the result to <see cref="Adopt"/> on the main thread.
+    /// </summary>
+    public Task<PreparedPicture[]> Prepare(IReadOnlyDictionary<string, float> shownWidths)
+    {
+        var wanted = shownWidths.ToArray();
+        return Task.Run(() =>
+        {
+            var prepared = new PreparedPicture[wanted.Length];
+            Parallel.For(0, wanted.Length, i => prepared[i] = Make(wanted[i].Key, SizeFor(wanted[i].Value)));
+            return prepared;
+        });
+    }
+
+    /// <summary>Uploads pictures made by <see cref="Prepare"/>. Main thread only.</summary>
+    public void Adopt(PreparedPicture[] prepared)
+    {
+        foreach (var p in prepared)
+        {
+            if (p.Picture is { } picture)
+            {
+                Replace(p.Name, picture);
+            }
+            else
+            {
+                Refuse(p.Name, p.Error!);
+            }
+        }
+
+        FlushStoreLines();
+    }
 
     /// <summary>The texture of the picture for drawing <paramref name="shownWidth"/> pixels wide; false for an unknown name.</summary>
     public bool TryGet(string name, float shownWidth, out Texture2D texture)
@@ -33,27 +82,54 @@ public sealed unsafe class PictureCache : IDisposable
             return false;
         }
 
-        var size = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1f, shownWidth)), MinSize, MaxSize);
-        PictureData picture;
-        try
+        var made = Make(name, SizeFor(shownWidth));
+        FlushStoreLines();
+        if (made.Picture is not { } picture)
         {
-            picture = PictureFactory.Create(name, size);
-        }
-        catch (ArgumentException e)
-        {
-            unknown.Add(name);
-            log($"error in desktop interface, picture: {e.Message} Images with this picture are not drawn; fix the image's \"picture\" in content.");
+            Refuse(name, made.Error!);
             return false;
         }
 
+        texture = Replace(name, picture);
+        return true;
+    }
+
+    private Texture2D Replace(string name, PictureData picture)
+    {
         if (textures.Remove(name, out var old))
         {
             Raylib.UnloadTexture(old);
         }
 
-        texture = Upload(picture);
+        var texture = Upload(picture);
         textures[name] = texture;
-        return true;
+        return texture;
+    }
+
+    private PreparedPicture Make(string name, int size)
+    {
+        try
+        {
+            return new PreparedPicture(name, store.Get(name, size), null);
+        }
+        catch (ArgumentException e)
+        {
+            return new PreparedPicture(name, null, e.Message);
+        }
+    }
+
+    private void Refuse(string name, string error)
+    {
+        unknown.Add(name);
+        log($"error in desktop interface, picture: {error} Images with this picture are not drawn; fix the image's \"picture\" in content.");
+    }
+
+    private void FlushStoreLines()
+    {
+        while (storeLines.TryDequeue(out var line))
+        {
+            log(line);
+        }
     }
 
     public void Dispose()

@@ -6,17 +6,18 @@ using Raylib_cs;
 namespace CloseCall.Desktop;
 
 /// <summary>Draws a <see cref="UiDrawList"/> in window pixels: pictures (fitted or nine-sliced), plain rectangles and labels.</summary>
-public sealed unsafe class UiRenderer : IDisposable
+public sealed unsafe class UiRenderer
 {
     private readonly FontAtlas font;
     private readonly PictureCache pictures;
     private readonly UiBox[] sliceSources = new UiBox[9];
     private readonly UiBox[] sliceTargets = new UiBox[9];
 
-    public UiRenderer(FontAtlas font, Action<string> log)
+    /// <param name="pictures">Not disposed here: the host makes its pictures before the font is loaded.</param>
+    public UiRenderer(FontAtlas font, PictureCache pictures)
     {
         this.font = font;
-        pictures = new PictureCache(log);
+        this.pictures = pictures;
     }
 
     public void Draw(UiDrawList list)
@@ -35,8 +36,6 @@ public sealed unsafe class UiRenderer : IDisposable
             }
         }
     }
-
-    public void Dispose() => pictures.Dispose();
 
     private void DrawImage(in UiDraw item)
     {

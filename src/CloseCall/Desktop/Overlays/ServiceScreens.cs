@@ -31,6 +31,28 @@ internal sealed class ServiceScreens
     private ServiceOverlay Overlay => services.Overlay;
 
     /// <summary>
+    /// Adds the pictures of the service screens, at the widest they are shown in reference units, to those
+    /// made before the first frame, so that the first ad or leaderboard does not stall to make them.
+    /// </summary>
+    public static Dictionary<string, float> AddPictures(Dictionary<string, float> widths, Vec2 renderSize)
+    {
+        var scale = UiLayout.Scale(renderSize);
+        (Picture Picture, float Width)[] shown =
+        [
+            (OverlayLook.Logo, 820f), (OverlayLook.Star, 70f), (OverlayLook.Heart, 190f), (OverlayLook.Finger, 170f),
+            (OverlayLook.Close, 120f), (OverlayLook.Panel, 920f), (OverlayLook.Button, 480f), (OverlayLook.Trophy, 150f),
+            (OverlayLook.Play, 100f),
+        ];
+        foreach (var (picture, width) in shown)
+        {
+            var pixels = width * scale;
+            widths[picture.name] = widths.TryGetValue(picture.name, out var known) ? MathF.Max(known, pixels) : pixels;
+        }
+
+        return widths;
+    }
+
+    /// <summary>
     /// Reads the devices for an overlay that is up: a press on a close button or Esc closes it. Returns true
     /// when the overlay took this frame's input; the game then sees the pointer up and no key. A press that
     /// closed an overlay stays the overlay's until it is released, so it cannot land on the game beneath.

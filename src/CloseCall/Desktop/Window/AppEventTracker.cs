@@ -13,15 +13,13 @@ public sealed class AppEventTracker
 
     public bool Minimized => minimized;
 
-    /// <summary>Adds this frame's events to <paramref name="input"/>; true when the window just came back, so the frame's length should not count the time away.</summary>
-    public bool Update(bool isFocused, bool isMinimized, FrameInput input)
+    /// <summary>Adds the events of this draw's window state to <paramref name="input"/>.</summary>
+    public void Update(bool isFocused, bool isMinimized, FrameInput input)
     {
-        var cameBack = false;
         if (isMinimized != minimized)
         {
             minimized = isMinimized;
             input.AddAppEvent(isMinimized ? AppEvent.Paused : AppEvent.Resumed);
-            cameBack = !isMinimized;
         }
 
         if (isFocused != focused)
@@ -29,7 +27,5 @@ public sealed class AppEventTracker
             focused = isFocused;
             input.AddAppEvent(isFocused ? AppEvent.FocusGained : AppEvent.FocusLost);
         }
-
-        return cameBack;
     }
 }

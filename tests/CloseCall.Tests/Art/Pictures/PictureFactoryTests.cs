@@ -16,6 +16,14 @@ public class PictureFactoryTests
         Assert.Equal(128, picture.Width);
         Assert.Equal(wide ? 64 : 128, picture.Height);
         Assert.Equal(picture.Width * picture.Height * 4, picture.Rgba.Length);
+        if (name == "fade")
+        {
+            // The shade runs to every edge: solid along the top, clear along the bottom.
+            Assert.True(picture.AlphaAt(0, 0) >= 250);
+            Assert.True(picture.AlphaAt(picture.Width - 1, picture.Height - 1) <= 3);
+            return;
+        }
+
         Assert.Equal(0, picture.AlphaAt(0, 0));
         Assert.Equal(0, picture.AlphaAt(picture.Width - 1, 0));
         Assert.Equal(0, picture.AlphaAt(0, picture.Height - 1));
@@ -144,4 +152,26 @@ public class PictureFactoryTests
     [Fact]
     public void Picture_data_refuses_a_buffer_of_the_wrong_size() =>
         Assert.Throws<ArgumentException>(() => new PictureData(2, 2, new byte[15]));
+
+    /// <summary>
+    /// Painting skips the parts of a picture far from a shape's edge; every picture must come out
+    /// exactly as when each shape is worked out at every pixel, also where tiles overhang the edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Skipping_far_tiles_changes_no_pixel(string name)
+    {
+        foreach (var size in new[] { 44, 128 })
+        {
+            var (width, height) = PictureFactory.Dimensions(name, size);
+            Assert.Equal(Paint(name, width, height, skipTiles: false), Paint(name, width, height, skipTiles: true));
+        }
+    }
+
+    private static byte[] Paint(string name, int width, int height, bool skipTiles)
+    {
+        var canvas = new PictureCanvas(width, height, skipTiles);
+        PictureFactory.Paint(name, canvas);
+        return canvas.ToPicture().Rgba;
+    }
 }

@@ -1,0 +1,149 @@
+using System.Buffers.Binary;
+
+namespace CloseCall.Art.Pictures;
+
+/// <summary>
+/// The interface pictures, kept in a folder once drawn so that a later start reads them instead of
+/// drawing them again. Each file carries the version of the code that drew it; a file from another
+/// version, or one that is short, damaged or unreadable, is drawn again and replaced. Safe to use
+/// from several threads at once.
+/// </summary>
+public sealed class PictureStore
+{
+    private const int HeaderLength = 36;
+    private static readonly byte[] Magic = "CCPIC\0\0\u0001"u8.ToArray();
+
+    private readonly string? folder;
+    private readonly Action<string> log;
+    private readonly Guid version;
+
+    /// <param name="folder">Where the files live; null keeps nothing and draws every picture.</param>
+    /// <param name="log">Told when a file cannot be read or written; may be called from any thread.</param>
+    public PictureStore(string? folder, Action<string> log)
+        : this(folder, log, typeof(PictureStore).Module.ModuleVersionId)
+    {
+    }
+
+    // Any change to the painters builds a new assembly with a new module id, so an old file is never mistaken for current.
+    internal PictureStore(string? folder, Action<string> log, Guid version)
+    {
+        this.folder = folder;
+        this.log = log;
+        this.version = version;
+    }
+
+    /// <summary>
+    /// The picture <paramref name="name"/> at width <paramref name="size"/>, from the folder when it
+    /// holds a sound copy, otherwise drawn (and then kept). Refuses what
+    /// <see cref="PictureFactory.Create"/> refuses, before touching any file.
+    /// </summary>
+    public PictureData Get(string name, int size)
+    {
+        var (width, height) = PictureFactory.Dimensions(name, size);
+        if (folder is null)
+        {
+            return PictureFactory.Create(name, size);
+        }
+
+        // The name is one of the factory's own, so it cannot lead the path out of the folder.
+        var path = Path.Combine(folder, $"{name}-{size}.rgba");
+        if (TryRead(path, width, height) is { } kept)
+        {
+            return kept;
+        }
+
+        var picture = PictureFactory.Create(name, size);
+        Write(path, picture);
+        return picture;
+    }
+
+    private PictureData? TryRead(string path, int width, int height)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"warning: the picture cache file {path} could not be read ({e.Message}); the picture is drawn again.");
+            return null;
+        }
+
+        if (Decode(bytes, width, height) is { } picture)
+        {
+            return picture;
+        }
+
+        log($"desktop: the picture cache file {path} is from another version or damaged; the picture is drawn again.");
+        return null;
+    }
+
+    private PictureData? Decode(byte[] bytes, int width, int height)
+    {
+        var pixels = (long)width * height * 4;
+        if (bytes.Length != HeaderLength + pixels || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        {
+            return null;
+        }
+
+        var header = bytes.AsSpan(Magic.Length);
+        if (new Guid(header[..16]) != version
+            || BinaryPrimitives.ReadInt32LittleEndian(header[16..]) != width
+            || BinaryPrimitives.ReadInt32LittleEndian(header[20..]) != height)
+        {
+            return null;
+        }
+
+        var rgba = bytes.AsSpan(HeaderLength);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header[24..]) != PngWriter.Crc32(rgba))
+        {
+            return null;
+        }
+
+        return new PictureData(width, height, rgba.ToArray());
+    }
+
+    private void Write(string path, PictureData picture)
+    {
+        var bytes = new byte[HeaderLength + picture.Rgba.Length];
+        Magic.CopyTo(bytes, 0);
+        var header = bytes.AsSpan(Magic.Length);
+        version.TryWriteBytes(header[..16]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[20..], picture.Height);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[24..], PngWriter.Crc32(picture.Rgba));
+        picture.Rgba.CopyTo(bytes, HeaderLength);
+
+        // Written aside and moved into place, so a reader (or a crash) never sees half a file.
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"warning: the picture cache file {path} could not be written ({e.Message}); the picture is drawn again on the next start.");
+            TryDelete(temporary);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stray temporary file is harmless and overwritten by nothing.
+        }
+    }
+}

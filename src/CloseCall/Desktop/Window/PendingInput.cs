@@ -1,0 +1,66 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// What the devices reported since the last game frame. The window draws at its own rate, so a game
+/// frame may come after several draws or none; each tap, key tap and app event still reaches exactly
+/// one game frame, and a press that was let go before any frame ran still goes down for a frame.
+/// </summary>
+public sealed class PendingInput
+{
+    private readonly List<AppEvent> appEvents = [];
+    private Vec2 screenSize = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    private bool pointerDown;
+    private Vec2 pointerAt;
+    private bool keyTap;
+    private bool pressPending;
+    private Vec2 pressAt;
+
+    /// <summary>Adds one draw's device sample; <paramref name="pressedNow"/> says the pointer went down in it.</summary>
+    public void Add(FrameInput sample, bool pressedNow)
+    {
+        screenSize = sample.ScreenSize;
+        pointerDown = sample.PointerDown;
+        pointerAt = sample.PointerPosition;
+        keyTap |= sample.KeyTap;
+        if (pressedNow && !pressPending)
+        {
+            pressPending = true;
+            pressAt = sample.PointerPosition;
+        }
+
+        for (var i = 0; i < sample.AppEvents.Count; i++)
+        {
+            appEvents.Add(sample.AppEvents[i]);
+        }
+    }
+
+    /// <summary>Fills the next game frame's input and forgets the one-time parts it handed on.</summary>
+    public void TakeInto(FrameInput frame)
+    {
+        frame.ClearFrameEvents();
+        frame.ScreenSize = screenSize;
+        if (pressPending)
+        {
+            // Down where it went down, whether or not it is still held; the next frame sees it let go.
+            frame.PointerDown = true;
+            frame.PointerPosition = pressAt;
+            pressPending = false;
+        }
+        else
+        {
+            frame.PointerDown = pointerDown;
+            frame.PointerPosition = pointerAt;
+        }
+
+        frame.KeyTap = keyTap;
+        keyTap = false;
+        for (var i = 0; i < appEvents.Count; i++)
+        {
+            frame.AddAppEvent(appEvents[i]);
+        }
+
+        appEvents.Clear();
+    }
+}
