@@ -94,7 +94,7 @@ public static class DesktopHost
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
-            screens = new ServiceScreens(session.Services, font);
+            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
 

@@ -41,7 +41,7 @@ internal sealed class LeaderboardScreen
     {
         if (builtFor != overlay.OpenedAt)
         {
-            Build(board);
+            Build(board, texts);
             builtFor = overlay.OpenedAt;
         }
 
@@ -83,7 +83,7 @@ internal sealed class LeaderboardScreen
     }
 
     /// <summary>The board of the latest post: the game posts to one board only.</summary>
-    private void Build(LeaderboardFile board)
+    private void Build(LeaderboardFile board, OverlayTexts texts)
     {
         rows.Clear();
         best = null;
@@ -105,10 +105,10 @@ internal sealed class LeaderboardScreen
         }
 
         best = Encode(Score(top.Score));
-        bestDate = Encode(DateOf(top));
+        bestDate = Encode(DateOf(top, texts));
         for (var i = posts.Count - 1; i >= 0 && rows.Count < LatestRows; i--)
         {
-            rows.Add((Encode(Score(posts[i].Score)), Encode(DateOf(posts[i]))));
+            rows.Add((Encode(Score(posts[i].Score)), Encode(DateOf(posts[i], texts))));
         }
     }
 
@@ -117,6 +117,6 @@ internal sealed class LeaderboardScreen
     private static string Score(long score) => score.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>Posts from headless runs carry no date, so that such runs repeat exactly.</summary>
-    private static string DateOf(LeaderboardPost post) =>
-        post.Date is { } date ? date.ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture) : "no date (headless run)";
+    private static string DateOf(LeaderboardPost post, OverlayTexts texts) =>
+        post.Date is { } date ? date.ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture) : texts.NoDate;
 }

@@ -13,31 +13,26 @@ internal sealed class OverlayTexts
     private readonly EncodedText[] rewardIn = new EncodedText[MaxSeconds + 1];
     private readonly EncodedText[] endsIn = new EncodedText[MaxSeconds + 1];
 
-    public OverlayTexts(ITextMeasurer measurer)
+    public OverlayTexts(ITextMeasurer measurer, OverlayWords words)
     {
         for (var s = 0; s <= MaxSeconds; s++)
         {
             var seconds = s.ToString(CultureInfo.InvariantCulture);
-            rewardIn[s] = Encode(measurer, s == 0 ? "Reward earned!" : $"Reward in {seconds} s");
-            endsIn[s] = Encode(measurer, $"Ad ends in {seconds} s");
+            rewardIn[s] = Encode(measurer, s == 0 ? words.rewardEarned : words.rewardIn.Replace("{0}", seconds, StringComparison.Ordinal));
+            endsIn[s] = Encode(measurer, words.adEndsIn.Replace("{0}", seconds, StringComparison.Ordinal));
         }
 
-        LoseReward = Encode(measurer, "Close now and the\nreward will be lost");
-        CloseAd = Encode(measurer, "Close ad");
-        AdMark = Encode(measurer, "AD");
-        Taglines =
-        [
-            Encode(measurer, "Run close."),
-            Encode(measurer, "Score big."),
-            Encode(measurer, "Dodge by a hair!"),
-            Encode(measurer, "Close Call: 30 levels,\none tap."),
-        ];
-        BannerLine = Encode(measurer, "Close Call - pass close, score big!");
-        Leaderboard = Encode(measurer, "Leaderboard");
-        Best = Encode(measurer, "BEST");
-        Latest = Encode(measurer, "LATEST");
-        NoScores = Encode(measurer, "No scores yet.\nFinish a level to post one.");
-        Close = Encode(measurer, "Close");
+        LoseReward = Encode(measurer, words.loseReward);
+        CloseAd = Encode(measurer, words.closeAd);
+        AdMark = Encode(measurer, words.adMark);
+        Taglines = words.taglines.ConvertAll(t => Encode(measurer, t)).ToArray();
+        BannerLine = Encode(measurer, words.bannerLine);
+        Leaderboard = Encode(measurer, words.leaderboard);
+        Best = Encode(measurer, words.best);
+        Latest = Encode(measurer, words.latest);
+        NoScores = Encode(measurer, words.noScores);
+        Close = Encode(measurer, words.close);
+        NoDate = words.noDate;
     }
 
     public EncodedText LoseReward { get; }
@@ -59,6 +54,9 @@ internal sealed class OverlayTexts
     public EncodedText NoScores { get; }
 
     public EncodedText Close { get; }
+
+    /// <summary>What a post without a date shows in its place.</summary>
+    public string NoDate { get; }
 
     public EncodedText RewardIn(double seconds) => rewardIn[Clamp(seconds)];
 

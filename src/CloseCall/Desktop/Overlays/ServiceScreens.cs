@@ -21,10 +21,10 @@ internal sealed class ServiceScreens
     private bool swallowUntilRelease;
     private float volume = 1f;
 
-    public ServiceScreens(LocalServices services, ITextMeasurer measurer)
+    public ServiceScreens(LocalServices services, ITextMeasurer measurer, OverlayWords words)
     {
         this.services = services;
-        texts = new OverlayTexts(measurer);
+        texts = new OverlayTexts(measurer, words);
         leaderboard = new LeaderboardScreen(measurer);
     }
 
