@@ -22,7 +22,7 @@ internal sealed class DrawListBench : IBenchEntry
         var ui = new UiDrawListBuilder(measurer);
         var drawList = new DrawList();
         var uiList = new UiDrawList();
-        var game = new HeadlessGame(level: 3, immune: false);
+        using var game = new HeadlessGame(level: 3, immune: false);
         var stats = new FrameStats();
         for (var i = 0; i < WarmUpFrames + MeasuredFrames; i++)
         {

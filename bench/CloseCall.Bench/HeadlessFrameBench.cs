@@ -15,15 +15,17 @@ internal sealed class HeadlessFrameBench : IBenchEntry
 
     public void Run(BenchTable table)
     {
-        var crashing = new HeadlessGame(level: 0, immune: false);
+        using var crashing = new HeadlessGame(level: 0, immune: false);
         crashing.Play(WarmUpFrames, measure: false);
         crashing.Play(MeasuredFrames, measure: true);
 
-        var finishing = new HeadlessGame(level: 2, immune: true);
+        using var finishing = new HeadlessGame(level: 2, immune: true);
         finishing.Play(WarmUpFrames, measure: false);
         finishing.Play(MeasuredFrames, measure: true);
 
         var all = new FrameStats();
+        var slowest = FrameKind.Waiting;
+        var slowestMs = 0.0;
         foreach (var kind in Enum.GetValues<FrameKind>())
         {
             if (kind == FrameKind.Reload)
@@ -34,9 +36,22 @@ internal sealed class HeadlessFrameBench : IBenchEntry
             var stats = Merge(crashing.StatsOf(kind), finishing.StatsOf(kind));
             table.Add($"managed allocation per frame, headless: {Describe(kind)}", Bytes(stats) + Time(stats), "0 B", stats.Bytes == 0);
             all.Include(stats);
+            if (stats.AverageMilliseconds > slowestMs)
+            {
+                slowestMs = stats.AverageMilliseconds;
+                slowest = kind;
+            }
         }
 
         table.Add("managed allocation per steady frame, headless: all but reloads", Bytes(all), "0 B", all.Bytes == 0);
+
+        // A level's rate is a mix of kinds; the costliest kind is the rate a level made of it would run at.
+        var rate = 1000.0 / slowestMs;
+        table.Add(
+            "headless frames per second, one thread, costliest kind of frame",
+            string.Create(CultureInfo.InvariantCulture, $"{rate / 1000:0.#} k/s ({Describe(slowest)})"),
+            ">= 50 k/s",
+            rate >= 50_000);
     }
 
     public static string Bytes(FrameStats stats) =>

@@ -1,49 +1,55 @@
 using System.Diagnostics;
+using System.Globalization;
+using CloseCall.Cli;
 using CloseCall.Game;
 using CloseCall.Hosting;
 using CloseCall.Runtime;
-using CloseCall.Runtime.Content;
 
 namespace CloseCall.Bench;
 
 /// <summary>
-/// The real game scene from content in a world of its own, played by a simple bot: it presses Play,
+/// The headless host's own session (content, the store on SQLite in a scratch folder, the world and
+/// its frame loop), played by a simple bot: it presses Play,
 /// taps to start, taps now and then in slow motion, declines or retries after a crash and goes on
 /// after a finish. Each frame is timed, its managed allocation counted and filed under its kind.
 /// </summary>
-internal sealed class HeadlessGame
+internal sealed class HeadlessGame : IDisposable
 {
     public const float FrameLength = 1f / 60f;
 
     private static readonly string[] FatalTags = ["obstacle", "last", "chainsaw", "trapdoor"];
 
     private readonly FrameInput input = new() { ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight) };
+    private readonly FrameInput idle = new() { ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight) };
     private readonly bool immune;
     private int framesInState;
     private Manager.GameState lastState;
     private int lastLoad;
     private int framesSinceLoad;
+    private readonly string dataDirectory;
 
     /// <param name="level">The level index the store starts at.</param>
     /// <param name="immune">Nothing on the track is fatal, so every run reaches the finish.</param>
     public HeadlessGame(int level, bool immune, int seed = 1)
     {
         this.immune = immune;
-        var store = ProgressStore.InMemory();
-        store.SetInt("level", level);
-        var scene = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
-        scene.Validate();
+        dataDirectory = Path.Combine(Path.GetTempPath(), "close-call-bench-" + Guid.NewGuid().ToString("N"));
+        var parsed = CommandLineOptions.Parse(
+        [
+            "--headless", "--data-dir", dataDirectory, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--store-int", "level=" + level.ToString(CultureInfo.InvariantCulture),
+        ]);
+        var options = parsed.Options ?? throw new InvalidOperationException(parsed.Error);
         var platform = new HeadlessPlatform();
-        World = new World(new WorldServices { Store = store, Platform = platform, Seed = seed }, scene);
-        platform.Events = World.Events;
-        Loop = new FrameLoop(World, store.EndFrame);
-        Loop.Start();
+        Session = GameSession.Create(options, platform, TextWriter.Null);
+        platform.Events = Session.World.Events;
+        Session.Loop.Start();
         OnSceneLoaded();
     }
 
-    public World World { get; }
+    public GameSession Session { get; }
 
-    public FrameLoop Loop { get; }
+    public World World => Session.World;
 
     public Manager Manager { get; private set; } = null!;
 
@@ -58,10 +64,9 @@ internal sealed class HeadlessGame
             var kind = KindNow();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            Loop.RunFrame(FrameLength, input);
+            Session.RunFrame(FrameLength, input);
             var ticks = Stopwatch.GetTimestamp() - start;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            input.ClearFrameEvents();
             if (World.SceneLoadCount != lastLoad)
             {
                 OnSceneLoaded();
@@ -77,6 +82,22 @@ internal sealed class HeadlessGame
             {
                 StatsOf(kind).Add(bytes, ticks);
             }
+        }
+    }
+
+    /// <summary>Runs one frame with no input, unmeasured.</summary>
+    public void Step() => Session.RunFrame(FrameLength, idle);
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        try
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A scratch folder left behind in the temp folder does no harm.
         }
     }
 

@@ -24,7 +24,7 @@ internal sealed class HeadlessRateBench : IBenchEntry
         var perLevel = new List<string>();
         for (var level = 0; level < Levels; level++)
         {
-            var game = new HeadlessGame(level, immune: false);
+            using var game = new HeadlessGame(level, immune: false);
             game.Play(WarmUpFrames, measure: false);
             var start = Stopwatch.GetTimestamp();
             game.Play(MeasuredFrames, measure: false);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using CloseCall.Runtime;
 
 namespace CloseCall.Bench;
 
@@ -17,7 +16,7 @@ internal sealed class SceneReloadBench : IBenchEntry
 
     public void Run(BenchTable table)
     {
-        var game = new HeadlessGame(level: 5, immune: false);
+        using var game = new HeadlessGame(level: 5, immune: false);
         game.Play(120, measure: false);
         Reload(game, WarmUpReloads);
         var stats = Reload(game, MeasuredReloads);
@@ -32,16 +31,15 @@ internal sealed class SceneReloadBench : IBenchEntry
     private static FrameStats Reload(HeadlessGame game, int count)
     {
         var stats = new FrameStats();
-        var input = new FrameInput { ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight) };
         for (var i = 0; i < count; i++)
         {
             game.World.ReloadScene();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            game.Loop.RunFrame(HeadlessGame.FrameLength, input);
+            game.Step();
 
             // The new scene's first frame runs its first-frame work: the player meets both frames as one hitch.
-            game.Loop.RunFrame(HeadlessGame.FrameLength, input);
+            game.Step();
             stats.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Stopwatch.GetTimestamp() - start);
         }
 

@@ -148,7 +148,7 @@ internal sealed class InputScriptParser
         return false;
     }
 
-    private void Report(int line, string what) => problems.Add($"{fileName}:{line}: {what}");
+    private void Report(int line, string what) => problems.Add(PrintableText.Escape($"{fileName}:{line}: {what}"));
 
     private static string Rest(string[] tokens, int from) => string.Join(' ', tokens, from, tokens.Length - from);
 }

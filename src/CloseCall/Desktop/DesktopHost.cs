@@ -16,19 +16,27 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
+    private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
+
     /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
     public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
+        if (!DisplayProbe.HasDisplay())
+        {
+            console.WriteLine(NoDisplayMessage);
+            return NoWindow;
+        }
+
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
         using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         log.Attach(session.World.Log.Sink);
 
-        var window = DesktopWindow.Open(options, session.DataDirectory, log.Write);
+        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, log.Write);
         if (window is null)
         {
-            console.WriteLine("The game window could not be opened: no display was found. Run it on a desktop, or with --headless.");
+            console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
@@ -64,6 +72,9 @@ public static class DesktopHost
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
 
+        // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
+        private bool showsReloadedScene;
+
         public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
             this.timer = timer;
@@ -86,7 +97,7 @@ public static class DesktopHost
             // The pictures are made on the other cores while this thread loads the font and the
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
-            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            using var pictures = new PictureCache(session.KeepsFiles ? Path.Combine(session.DataDirectory, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
@@ -94,9 +105,13 @@ public static class DesktopHost
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
+            var notice = new NoticePainter(font, session.Notices);
             screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
+            var drawnOnce = false;
+            var drawnTime = 0f;
+            var impact = new ImpactEffect();
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -136,24 +151,43 @@ public static class DesktopHost
                 }
 
                 timer.EndPhase(FramePhase.Game);
+                impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
-                var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
-                sceneBuilder.Build(world, drawList);
-                uiBuilder.Build(world, renderSize, hover, uiList);
+                // A draw right after a reload would show the new scene before its first-frame work,
+                // which no player should see: the old scene's last picture is drawn again instead.
+                if (!showsReloadedScene || !drawnOnce)
+                {
+                    var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
+                    sceneBuilder.Build(world, drawList);
+                    impact.Shake(ref drawList.Camera);
+                    uiBuilder.Build(world, renderSize, hover, uiList);
+                    drawnTime = world.Time.UnscaledTime;
+                    drawnOnce = true;
+                }
+
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
+                DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
                 screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
+                notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
+                pictures.EndFrame();
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+
+                // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
+                if (first == 0)
+                {
+                    clock.Restart();
+                }
             }
 
             drops.Flush();
@@ -194,7 +228,17 @@ public static class DesktopHost
             {
                 pending.TakeInto(step);
                 Record(renderSize);
+                var loads = session.World.SceneLoadCount;
                 session.RunFrame(FixedStepClock.Step, step);
+                showsReloadedScene = session.World.SceneLoadCount != loads;
+            }
+        }
+
+        private static void DrawFlash(Runtime.Color flash, Vec2 renderSize)
+        {
+            if (flash.a > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
             }
         }
 

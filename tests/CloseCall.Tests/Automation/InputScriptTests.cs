@@ -93,6 +93,8 @@ public class InputScriptTests
     [InlineData("10 press Play Now", "run.txt:1: press takes one handler, not 'Play Now'")]
     [InlineData("10 quit now", "run.txt:1: quit takes nothing after it, not 'now'")]
     [InlineData("10 focus-lost 3 4", "run.txt:1: focus-lost takes nothing after it, not '3 4'")]
+    [InlineData("\u001b[2J\u001b]0;pwned\u0007 tap", "run.txt:1: '\\x1b[2J\\x1b]0;pwned\\x07' is not a frame number")]
+    [InlineData("5 jump\u009b\u0008", "run.txt:1: unknown event 'jump\\x9b\\x08'")]
     [InlineData("10 close-ad now", "run.txt:1: close-ad takes nothing after it, not 'now'")]
     public void Bad_lines_are_reported_with_file_and_line(string text, string expected)
     {
@@ -121,6 +123,55 @@ public class InputScriptTests
         var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
 
         Assert.StartsWith($"{path}: cannot read the input script", error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A file too big to be a script (or a device that never ends) is refused without reading it all, and
+    /// control characters in a reported token come out escaped.
+    /// </summary>
+    [Theory]
+    [InlineData("zero device")]
+    [InlineData("oversized file")]
+    [InlineData("control bytes")]
+    public void Unusable_files_are_refused_in_one_printable_line(string which)
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-script-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "s.txt");
+            switch (which)
+            {
+                case "zero device":
+                    if (!System.IO.File.Exists("/dev/zero"))
+                    {
+                        return;
+                    }
+
+                    path = "/dev/zero";
+                    break;
+                case "oversized file":
+                    using (var big = System.IO.File.Create(path))
+                    {
+                        big.SetLength(InputScript.MaxBytes + 1L);
+                    }
+
+                    break;
+                default:
+                    System.IO.File.WriteAllText(path, "1 tap\n2 pr\u001b[31mess X\n");
+                    break;
+            }
+
+            var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+            var problem = Assert.Single(error.Problems);
+            Assert.StartsWith(path + ":", problem, StringComparison.Ordinal);
+            Assert.DoesNotContain(problem, char.IsControl);
+            Assert.Contains(which == "control bytes" ? "unknown event 'pr\\x1b[31mess'" : "larger than 8 MiB", problem, StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     private static string[] Describe(ReadOnlySpan<ScriptEvent> events)

@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
@@ -142,7 +143,7 @@ public sealed class GameSceneTests
 
     private TestWorld Start(MemoryStore store)
     {
-        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var game = new TestWorld(
             world =>
             {

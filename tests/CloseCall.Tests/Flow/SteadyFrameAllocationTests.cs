@@ -10,6 +10,7 @@ namespace CloseCall.Tests.Flow;
 /// Steady frames of the real scene allocate nothing managed: waiting for the start tap, the descent,
 /// and game over, where a zoom routine starts every frame. Counted exactly, per thread, not timed.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
@@ -20,7 +21,7 @@ public sealed class SteadyFrameAllocationTests
         store.SetString("homescreen", "homescreen");
         store.SetInt("continue", 3);
         store.SetInt("level", 2);
-        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var platform = new HeadlessPlatform();
         var game = new TestWorld(content.Build, seed: 7, store: store, platform: platform);
         platform.Events = game.World.Events;

@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
@@ -13,7 +14,7 @@ public sealed class RunnerSensorTests
 {
     private const float TrackTop = 1.25f;
 
-    private static readonly ContentScene Content = new(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+    private static readonly ContentScene Content = new(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
 
     public static TheoryData<string, string, bool, float, float, float, string> Hits => new()
     {
