@@ -12,7 +12,7 @@ internal static class LevelSurvey
     /// <summary>The obstacles are watched this long; a motion that does not repeat within it counts as this long.</summary>
     public const int WatchFrames = 20 * 60;
 
-    // Starting motions (a door's first spell, a group's staggered start) settle before the cycle is looked for.
+    // Starting motions (a door's first spell) settle before the cycle is looked for.
     private const int SettleFrames = 60;
 
     // A cycle must hold for this many frames in a row, so that a slider passing its middle both ways is not taken for a return.
@@ -66,7 +66,9 @@ internal static class LevelSurvey
     public static int CycleFrames(IReadOnlyList<float[]> track)
     {
         var tolerance = Tolerance + LargestStep(track);
-        var start = Math.Min(SettleFrames, track.Count);
+
+        // A staged start leaves an obstacle still for a while: its cycle counts from when it moves.
+        var start = Math.Min(Math.Max(SettleFrames, FirstMove(track)), track.Count);
         var away = false;
         var best = 0;
         var bestDistance = float.MaxValue;
@@ -177,6 +179,23 @@ internal static class LevelSurvey
         {
             AddTree(values, child, facing);
         }
+    }
+
+    private static int FirstMove(IReadOnlyList<float[]> track)
+    {
+        for (var f = 1; f < track.Count; f++)
+        {
+            var (a, b) = (track[f - 1], track[f]);
+            for (var i = 0; i < a.Length && i < b.Length; i++)
+            {
+                if (a[i] != b[i])
+                {
+                    return f - 1;
+                }
+            }
+        }
+
+        return 0;
     }
 
     private static float LargestStep(IReadOnlyList<float[]> track)

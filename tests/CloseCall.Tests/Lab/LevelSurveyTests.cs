@@ -37,6 +37,13 @@ public class LevelSurveyTests
         Assert.InRange(LevelSurvey.CycleFrames(Track(LevelSurvey.WatchFrames, f => Triangle(f, period))), least, most);
     }
 
+    /// <summary>An obstacle of a staggered group stands still until its turn; its cycle counts from then.</summary>
+    [Fact]
+    public void A_late_starter_is_timed_from_its_start()
+    {
+        Assert.Equal(120, LevelSurvey.CycleFrames(Track(LevelSurvey.WatchFrames, f => f < 400 ? 0f : Triangle(f - 400, 120))));
+    }
+
     [Fact]
     public void A_still_obstacle_repeats_at_once_and_a_drifting_one_never()
     {
