@@ -9,5 +9,6 @@ internal static class BenchEntries
         new SceneReloadBench(),
         new HeadlessRateBench(),
         new DrawListBench(),
+        new StoreLockBench(),
     ];
 }

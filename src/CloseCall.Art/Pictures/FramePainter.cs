@@ -23,6 +23,16 @@ internal static class FramePainter
     }
 
     /// <summary>
+    /// White fading from opaque at the top to clear at the bottom: a shade behind the top of the
+    /// screen whose lower edge melts into the scene. Stretch it to any width.
+    /// </summary>
+    public static void Fade(PictureCanvas c)
+    {
+        var clear = IconStyle.White with { a = 0f };
+        c.Fill(static _ => -1f, Paint.Vertical(IconStyle.White, clear, 0f, c.Bottom));
+    }
+
+    /// <summary>
     /// White pill, twice as wide as high, with a darker lip along the bottom so it looks pressable.
     /// Stretch it only sideways, keeping a quarter of the width unstretched at each end.
     /// </summary>

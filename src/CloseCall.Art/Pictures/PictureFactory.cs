@@ -38,6 +38,7 @@ public static class PictureFactory
         ("check", IconPainter.Check, false),
         ("next", IconPainter.Next, false),
         ("banner", FramePainter.Banner, true),
+        ("fade", FramePainter.Fade, false),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Named, n => n.Name);

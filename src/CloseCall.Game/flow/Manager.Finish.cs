@@ -83,14 +83,14 @@ public sealed partial class Manager
     }
 
     private void SavingLabelData() =>
-        SaveContinues(continueManager.continueHealth + (LevelGenerator.Logic.ClassWide.In(World).continueIncreaseCondition ? 1 : 0));
+        SaveContinues(Saturating.Add(continueManager.continueHealth, LevelGenerator.Logic.ClassWide.In(World).continueIncreaseCondition ? 1 : 0));
 
     private IEnumerator<Wait> TotalScoreLifeDuration()
     {
         yield return Wait.ForSeconds(FinishScreenDelay);
-        Store.SetInt("up", Store.GetInt("up") + 1);
+        Store.SetInt("up", Saturating.Add(Store.GetInt("up"), 1));
         totalScoreRect.Need().SetActive(false);
-        var total = gameStatus.globalScore + gameStatus.score;
+        var total = Saturating.Add(gameStatus.globalScore, gameStatus.score);
         ScoreText.Need().SetText(ScoreLineResult, total);
         Store.SetInt("score", total);
         blackPanelObject.Need().SetActive(true);
@@ -120,7 +120,7 @@ public sealed partial class Manager
     private void AdvanceLevel()
     {
         var level = levelGenerator.Need().objectManagerment;
-        level.currentLevel += 1;
+        level.currentLevel = Saturating.Add(level.currentLevel, 1);
         Store.SetInt("level", level.currentLevel);
         gameState = GameState.Restart;
         finishButtonObject.Need().SetActive(false);

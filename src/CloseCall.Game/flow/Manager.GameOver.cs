@@ -23,7 +23,7 @@ public sealed partial class Manager
                 Store.SetInt("continue", 0);
             }
 
-            continueManager.continueHealth = Store.GetInt("continue") + Store.GetInt("additionalvalue");
+            continueManager.continueHealth = Saturating.Add(Store.GetInt("continue"), Store.GetInt("additionalvalue"));
             Store.DeleteKey("additionalvalue");
         }
         else
@@ -80,7 +80,7 @@ public sealed partial class Manager
         }
 
         continueManager.decreasing = true;
-        continueManager.continueHealth -= 1;
+        continueManager.continueHealth = Saturating.Add(continueManager.continueHealth, -1);
         SaveContinues(continueManager.continueHealth);
     }
 

@@ -57,7 +57,7 @@ public sealed partial class Manager
         var clone = World.Clone(meshObject.Need(), disableMeshObjectText.Need().Pose.LocalPosition, Quat.Identity);
         logic.meshCloneObject = clone;
         clone.Pose.LocalScale = PopupScale;
-        gameStatus.score += 1;
+        gameStatus.score = Saturating.Add(gameStatus.score, 1);
         clone.SetParent(playerTransform.Need(), keepWorldPose: true);
         PopupLabel(clone).text = PopupText;
         FaceCamera(clone.Pose);
@@ -97,7 +97,7 @@ public sealed partial class Manager
         }
 
         logic.executeAnimation = true;
-        gameStatus.score += 1;
+        gameStatus.score = Saturating.Add(gameStatus.score, 1);
         totalScoreRect.Need().SetActive(true);
         StartRoutine(TotalScoreLifeDuration());
         StartRoutine(TotalScoreAnimationSpeedRules());
@@ -124,7 +124,7 @@ public sealed partial class Manager
 
         if (gameStatus.scoreIncrement <= gameStatus.score)
         {
-            gameStatus.scoreIncrement += 1;
+            gameStatus.scoreIncrement = Saturating.Add(gameStatus.scoreIncrement, 1);
             soundManager.Need().ScorePlusSound();
         }
         else

@@ -1,4 +1,5 @@
 using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
 
 namespace CloseCall.Game;
 
@@ -56,6 +57,8 @@ public sealed partial class Manager : Component
     public SceneObject? rewardHeart;
     public OpacityGroup? fadeOutBlackOperation;
 
+    /// <summary>The runner's speed in units per second; past 100 a level is over before it can be seen.</summary>
+    [ContentRange(0, 100)]
     public float speed;
     public Player? personPlayer;
     public SceneObject? playerTransform;

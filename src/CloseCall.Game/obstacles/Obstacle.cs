@@ -1,4 +1,5 @@
 using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
 
 namespace CloseCall.Game;
 
@@ -16,8 +17,11 @@ public sealed partial class Obstacle : Component
     public float limitDown;
 
     /// <summary>Units per second for sliders, door leaves and the pressing hammer; degrees per second for spinners, chainsaws and the swinging hammer.</summary>
+    [ContentRange(-1000, 1000)]
     public float speedObstacle;
 
+    /// <summary>Degrees per second.</summary>
+    [ContentRange(-3600, 3600)]
     public float shurikenSpeed;
     public bool rightMode;
     public bool leftMode;

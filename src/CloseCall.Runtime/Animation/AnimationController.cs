@@ -1,10 +1,12 @@
+using CloseCall.Runtime.Content;
+
 namespace CloseCall.Runtime;
 
 /// <summary>
 /// Plays the clips of an <see cref="AnimationSet"/> chosen by named boolean flags, on scaled or unscaled
 /// time. Switched off, it holds the pose it reached; switched on again, it starts over from its default state.
 /// </summary>
-public sealed class AnimationController : Part
+public sealed class AnimationController : Part, IContentChecked
 {
     public AnimationSet? animations;
     public bool useUnscaledTime;
@@ -23,6 +25,31 @@ public sealed class AnimationController : Part
 
     /// <summary>The flag of the state playing now; empty for the default state or before the first frame.</summary>
     public string CurrentState => animations is { } a && current >= 0 ? a.states[current].flag : "";
+
+    /// <summary>Every track's path names an object below this controller's, so no track is silently skipped.</summary>
+    public ContentProblem? CheckContent()
+    {
+        if (animations is null)
+        {
+            return null;
+        }
+
+        foreach (var state in animations.states)
+        {
+            foreach (var track in state.clip.tracks)
+            {
+                if (track.path.Length > 0 && Object.FindPath(track.path) is null)
+                {
+                    return new ContentProblem(
+                        "animations",
+                        $"animation set {ContentText.Quote(animations.name)} moves {ContentText.Quote(track.path)} in state {ContentText.Quote(state.flag)}, but {ContentText.Quote(Object.Path)} has no object at that path",
+                        "Fix the track's path in the animation set, or put the controller on the object the paths start from.");
+                }
+            }
+        }
+
+        return null;
+    }
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {

@@ -21,18 +21,34 @@ public sealed class DebugLog
         Sink?.Invoke(line);
     }
 
-    /// <summary>Reports a fault once per component type, operation and message, so a broken hook cannot flood the log.</summary>
-    public void Error(Part? part, string operation, Exception e) =>
-        Error(part, operation, $"{e.GetType().Name}: {e.Message}");
+    /// <summary>
+    /// Reports a fault once per component type, operation and message, so a broken hook cannot flood the log.
+    /// The trace gets the one line; the sink gets it followed by the whole exception, stack included.
+    /// </summary>
+    public void Error(Part? part, string operation, Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var line = ErrorLine(part, operation, $"{e.GetType().Name}: {e.Message}");
+        if (reportedFaults.Add(line))
+        {
+            frameLines.Add(line);
+            Sink?.Invoke(line + Environment.NewLine + e);
+        }
+    }
 
     public void Error(Part? part, string operation, string message)
     {
-        var where = part is null ? "runtime" : $"{part.GetType().Name} on '{part.Object?.Path}'";
-        var line = $"error in {where}, {operation}: {message}";
+        var line = ErrorLine(part, operation, message);
         if (reportedFaults.Add(line))
         {
             Write(line);
         }
+    }
+
+    private static string ErrorLine(Part? part, string operation, string message)
+    {
+        var where = part is null ? "runtime" : $"{part.GetType().Name} on '{part.Object?.Path}'";
+        return $"error in {where}, {operation}: {message}";
     }
 
     internal void ClearFrame() => frameLines.Clear();

@@ -74,7 +74,7 @@ public sealed class InputRecorder
         text.Append(scriptEvent.Frame.ToString(CultureInfo.InvariantCulture));
         text.Append(' ');
         text.Append(ScriptKeywords.NameOf(scriptEvent.Kind));
-        if (scriptEvent.Kind == ScriptEventKind.Tap && scriptEvent.HasPoint)
+        if (ScriptEvent.TakesPoint(scriptEvent.Kind) && scriptEvent.HasPoint)
         {
             text.Append(' ').Append(scriptEvent.X.ToString(CultureInfo.InvariantCulture));
             text.Append(' ').Append(scriptEvent.Y.ToString(CultureInfo.InvariantCulture));
@@ -99,9 +99,9 @@ public sealed class InputRecorder
             throw new ArgumentOutOfRangeException(nameof(scriptEvent), scriptEvent.Kind, "Not a script event kind.");
         }
 
-        if (scriptEvent.HasPoint && (scriptEvent.Kind != ScriptEventKind.Tap || !float.IsFinite(scriptEvent.X) || !float.IsFinite(scriptEvent.Y)))
+        if (scriptEvent.HasPoint && (!ScriptEvent.TakesPoint(scriptEvent.Kind) || !float.IsFinite(scriptEvent.X) || !float.IsFinite(scriptEvent.Y)))
         {
-            throw new ArgumentException($"Only a tap carries a point, and its coordinates must be finite: {scriptEvent}.", nameof(scriptEvent));
+            throw new ArgumentException($"Only a tap, down or up carries a point, and its coordinates must be finite: {scriptEvent}.", nameof(scriptEvent));
         }
 
         if (scriptEvent.Kind == ScriptEventKind.Press ? !ScriptKeywords.IsWritableHandler(scriptEvent.Handler) : scriptEvent.Handler is not null)

@@ -5,6 +5,12 @@ namespace CloseCall.Runtime.Automation;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>
+    /// The largest script read. A recording of hours of play stays far below it; anything bigger is not a
+    /// script, and reading it whole (a device such as /dev/zero never ends) would exhaust memory.
+    /// </summary>
+    public const int MaxBytes = 8 << 20;
+
     private readonly ScriptEvent[] events;
 
     private InputScript(string fileName, ScriptEvent[] events)
@@ -21,20 +27,55 @@ public sealed class InputScript
     public static InputScript Parse(string text, string fileName) =>
         new(fileName, InputScriptParser.Parse(text, fileName));
 
-    /// <summary>Reads and parses a script file; a file that cannot be read is reported like a bad line.</summary>
+    /// <summary>
+    /// Reads and parses a script file of at most <see cref="MaxBytes"/>; a file that cannot be read, or is
+    /// larger, is reported like a bad line.
+    /// </summary>
     public static InputScript Load(string path)
     {
-        string text;
+        ArgumentNullException.ThrowIfNull(path);
+        return Parse(Read(path), path);
+    }
+
+    private static string Read(string path)
+    {
+        var shown = PrintableText.Escape(path);
+        byte[] bytes;
+        int length;
         try
         {
-            text = File.ReadAllText(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            bytes = new byte[file.CanSeek ? (int)Math.Min(file.Length + 1, MaxBytes + 1L) : 64 * 1024];
+            length = 0;
+            while (length <= MaxBytes)
+            {
+                if (length == bytes.Length)
+                {
+                    Array.Resize(ref bytes, (int)Math.Min(bytes.Length * 2L, MaxBytes + 1L));
+                }
+
+                var read = file.Read(bytes, length, bytes.Length - length);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                length += read;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputScriptException($"{path}: cannot read the input script: {e.Message}", e);
+            throw new InputScriptException($"{shown}: cannot read the input script: {PrintableText.Escape(e.Message)}", e);
         }
 
-        return Parse(text, path);
+        if (length > MaxBytes)
+        {
+            throw new InputScriptException($"{shown}: this is not an input script: it is larger than {MaxBytes >> 20} MiB. Give --input a text file of script lines.");
+        }
+
+        // Decoded as File.ReadAllText would: UTF-8 by default, honouring a byte-order mark.
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The events of one frame, without allocating: the host calls this every frame.</summary>

@@ -78,8 +78,8 @@ internal sealed class InputScriptParser
 
         switch (kind)
         {
-            case ScriptEventKind.Tap:
-                ParseTap(tokens, frame, line);
+            case ScriptEventKind.Tap or ScriptEventKind.Down or ScriptEventKind.Up:
+                ParsePointed(kind, tokens, frame, line);
                 break;
             case ScriptEventKind.Press:
                 ParsePress(tokens, frame, line);
@@ -96,17 +96,19 @@ internal sealed class InputScriptParser
         }
     }
 
-    private void ParseTap(string[] tokens, int frame, int line)
+    // tap, down and up: with no point or with both X and Y.
+    private void ParsePointed(ScriptEventKind kind, string[] tokens, int frame, int line)
     {
+        var name = ScriptKeywords.NameOf(kind);
         if (tokens.Length == 2)
         {
-            events.Add(ScriptEvent.Tap(frame, line));
+            events.Add(new ScriptEvent(frame, kind, 0f, 0f, false, null, line));
             return;
         }
 
         if (tokens.Length != 4)
         {
-            Report(line, $"tap takes no point or both X and Y (for example '{frame} tap 540 960'), not '{Rest(tokens, 2)}'");
+            Report(line, $"{name} takes no point or both X and Y (for example '{frame} {name} 540 960'), not '{Rest(tokens, 2)}'");
             return;
         }
 
@@ -114,7 +116,7 @@ internal sealed class InputScriptParser
         var yOk = TryParseCoordinate(tokens[3], line, out var y);
         if (xOk && yOk)
         {
-            events.Add(ScriptEvent.TapAt(frame, x, y, line));
+            events.Add(new ScriptEvent(frame, kind, x, y, true, null, line));
         }
     }
 
@@ -146,7 +148,7 @@ internal sealed class InputScriptParser
         return false;
     }
 
-    private void Report(int line, string what) => problems.Add($"{fileName}:{line}: {what}");
+    private void Report(int line, string what) => problems.Add(PrintableText.Escape($"{fileName}:{line}: {what}"));
 
     private static string Rest(string[] tokens, int from) => string.Join(' ', tokens, from, tokens.Length - from);
 }

@@ -12,4 +12,10 @@ public enum ScriptEventKind
     Quit,
     CloseAd,
     CloseOverlay,
+
+    /// <summary>The pointer goes down and stays down (a press held longer than a frame).</summary>
+    Down,
+
+    /// <summary>The pointer comes up.</summary>
+    Up,
 }

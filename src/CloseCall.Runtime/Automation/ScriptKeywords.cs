@@ -5,7 +5,7 @@ internal static class ScriptKeywords
 {
     public const string Comment = "#";
 
-    public const string ExpectedList = "tap, press, focus-lost, focus-gained, pause, resume, close-ad, close-overlay or quit";
+    public const string ExpectedList = "tap, press, down, up, focus-lost, focus-gained, pause, resume, close-ad, close-overlay or quit";
 
     public static string NameOf(ScriptEventKind kind) => kind switch
     {
@@ -18,6 +18,8 @@ internal static class ScriptKeywords
         ScriptEventKind.Quit => "quit",
         ScriptEventKind.CloseAd => "close-ad",
         ScriptEventKind.CloseOverlay => "close-overlay",
+        ScriptEventKind.Down => "down",
+        ScriptEventKind.Up => "up",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a script event kind."),
     };
 

@@ -92,7 +92,7 @@ internal static class ContentScalarReader
     private static ContentException OutOfIntRange(ContentNode node, string path) =>
         Expected(node, path, $"a whole number from {int.MinValue} to {int.MaxValue}");
 
-    private static double ReadDouble(ContentNode node, string path)
+    public static double ReadDouble(ContentNode node, string path)
     {
         if (node.Kind != ContentKind.Number)
         {
@@ -100,13 +100,17 @@ internal static class ContentScalarReader
         }
 
         var value = node.NumberValue;
-        return double.IsFinite(value) ? value : throw Expected(node, path, "a number in range");
+        return Math.Abs(value) <= ContentLimits.MaxMagnitude ? value : throw OutOfRange(node, path, -ContentLimits.MaxMagnitude, ContentLimits.MaxMagnitude);
     }
+
+    /// <summary>The error for a number outside the bounds its field allows.</summary>
+    public static ContentException OutOfRange(ContentNode node, string path, double min, double max) =>
+        Expected(node, path, $"a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
 
     private static float ReadFloat(ContentNode node, string path)
     {
-        var value = (float)ReadDouble(node, path);
-        return float.IsFinite(value) ? value : throw Expected(node, path, "a number in range");
+        // The bound on doubles lies well inside float's range, so the cast stays finite.
+        return (float)ReadDouble(node, path);
     }
 
     private static object ReadEnum(ContentNode node, Type type, string path)

@@ -13,8 +13,15 @@ public sealed class ContentValueReader
     private const string FieldNameAdvice = "Check the field's name in the content file.";
 
     private readonly IContentResolver? resolver;
+    private readonly ContentAssetNames? assetNames;
 
-    public ContentValueReader(IContentResolver? resolver = null) => this.resolver = resolver;
+    /// <param name="resolver">Reads what only the caller understands; null for plain values only.</param>
+    /// <param name="assetNames">The names the host makes; null leaves fields that name them unchecked.</param>
+    public ContentValueReader(IContentResolver? resolver = null, ContentAssetNames? assetNames = null)
+    {
+        this.resolver = resolver;
+        this.assetNames = assetNames;
+    }
 
     public T Read<T>(ContentNode node, string fieldPath) => (T)Read(node, typeof(T), fieldPath)!;
 
@@ -39,6 +46,7 @@ public sealed class ContentValueReader
         }
 
         PopulateFields(node, target, ContentRecordShape.Of(type), fieldPath);
+        Check(node, target, fieldPath);
     }
 
     private object? ReadValue(ContentNode node, Type type, NullabilityInfo? nullability, string path) =>
@@ -110,6 +118,7 @@ public sealed class ContentValueReader
 
             var record = constructor.Invoke(null);
             PopulateFields(node, record, shape, path);
+            Check(node, record, path);
             return record;
         }
 
@@ -157,6 +166,11 @@ public sealed class ContentValueReader
     private void ReadField(ContentNode node, object target, ContentRecordField field, string path)
     {
         var info = field.Info;
+        if (field.Range is { } range)
+        {
+            CheckRange(node, range, path);
+        }
+
         if (TryResolve(node, info.FieldType, path, out var resolved))
         {
             info.SetValue(target, resolved);
@@ -170,10 +184,53 @@ public sealed class ContentValueReader
             && info.GetValue(target) is { } existing)
         {
             PopulateFields(node, existing, ContentRecordShape.Of(existing.GetType()), path);
+            Check(node, existing, path);
             return;
         }
 
-        info.SetValue(target, Convert(node, info.FieldType, field.Nullability, path));
+        var value = Convert(node, info.FieldType, field.Nullability, path);
+        if (field.AssetKind is { } kind && assetNames is not null && value is string name && !assetNames.Knows(kind, name))
+        {
+            throw assetNames.Unknown(kind, name, node, path);
+        }
+
+        info.SetValue(target, value);
+    }
+
+    /// <summary>A field's own bounds hold for a number and for each component of a vector.</summary>
+    private static void CheckRange(ContentNode node, ContentRangeAttribute range, string path)
+    {
+        if (node.Kind == ContentKind.Array)
+        {
+            for (var i = 0; i < node.Items.Count; i++)
+            {
+                CheckRange(node.Items[i], range, ContentFieldPath.Index(path, i));
+            }
+
+            return;
+        }
+
+        if (node.Kind == ContentKind.Number && node.NumberValue is var v && (v < range.Min || v > range.Max))
+        {
+            throw ContentScalarReader.OutOfRange(node, path, range.Min, range.Max);
+        }
+    }
+
+    private static void Check(ContentNode node, object target, string path)
+    {
+        if (target is not IContentChecked checkedTarget || checkedTarget.CheckContent() is not { } problem)
+        {
+            return;
+        }
+
+        var line = node.Line;
+        if (problem.Field.Length > 0 && node.Kind == ContentKind.Object && node.TryGetMember(problem.Field, out var member))
+        {
+            line = member.KeyLine;
+        }
+
+        var field = problem.Field.Length == 0 ? path : ContentFieldPath.Member(path, problem.Field);
+        throw new ContentException(node.File, line, field, problem.Problem, problem.Advice);
     }
 
     private static bool AllowsNull(Type type, NullabilityInfo? nullability) =>

@@ -1,8 +1,11 @@
+using CloseCall.Runtime.Content;
+
 namespace CloseCall.Runtime;
 
 /// <summary>A box volume, oriented and scaled with its object.</summary>
 public sealed class BoxVolume : TriggerVolume
 {
     /// <summary>Edge lengths in the object's local space.</summary>
+    [ContentRange(0, 10_000)]
     public Vec3 size = Vec3.One;
 }

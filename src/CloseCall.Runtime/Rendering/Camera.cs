@@ -1,9 +1,12 @@
+using CloseCall.Runtime.Content;
+
 namespace CloseCall.Runtime;
 
 /// <summary>A camera. The host draws the scene from the enabled camera on an active object with the highest depth.</summary>
 public sealed class Camera : Part
 {
     /// <summary>Vertical field of view in degrees.</summary>
+    [ContentRange(1, 179)]
     public float fieldOfView = 60f;
 
     public float nearClip = 0.1f;

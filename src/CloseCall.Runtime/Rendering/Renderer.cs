@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Content;
+
 namespace CloseCall.Runtime;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace CloseCall.Runtime;
 public sealed class Renderer : Part
 {
     /// <summary>The mesh by name: a primitive (box, sphere, cylinder, capsule, plane) or one the host generates.</summary>
+    [ContentAssetName(ContentAssetKind.Mesh)]
     public string mesh = "box";
 
     public Material? sharedMaterial;

@@ -41,24 +41,13 @@ internal static class ProgressDatabase
     /// </summary>
     public static SqliteConnection Connect(string path)
     {
-        var connectionString = new SqliteConnectionStringBuilder
+        return Open(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
             DefaultTimeout = 1,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
-        try
-        {
-            connection.Open();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        });
     }
 
     /// <summary>
@@ -80,6 +69,53 @@ internal static class ProgressDatabase
             return;
         }
 
+        ReadAll(connection, version, values);
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = NORMAL");
+    }
+
+    /// <summary>
+    /// Opens an existing file for reading only; returns null when there is none. In a folder that cannot be
+    /// written, <paramref name="immutable"/> makes SQLite touch nothing beside it (no lock or index files);
+    /// a file that another copy of the game is writing must be read normally, through its journal.
+    /// </summary>
+    public static SqliteConnection? ConnectReadOnly(string path, bool immutable)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        return Open(new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        });
+    }
+
+    private static SqliteConnection Open(SqliteConnectionStringBuilder settings)
+    {
+        var connection = new SqliteConnection(settings.ToString());
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Checks a progress file opened for reading and reads every key into <paramref name="values"/>.</summary>
+    public static void ReadAll(SqliteConnection connection, Dictionary<string, StoreValue> values) =>
+        ReadAll(connection, (long)Scalar(connection, "PRAGMA user_version"), values);
+
+    private static void ReadAll(SqliteConnection connection, long version, Dictionary<string, StoreValue> values)
+    {
         if (version != FormatVersion)
         {
             throw new InvalidDataException(version == 0
@@ -94,8 +130,6 @@ internal static class ProgressDatabase
         }
 
         ReadRows(connection, values);
-        Execute(connection, "PRAGMA journal_mode = WAL");
-        Execute(connection, "PRAGMA synchronous = NORMAL");
     }
 
     private static void ReadRows(SqliteConnection connection, Dictionary<string, StoreValue> values)

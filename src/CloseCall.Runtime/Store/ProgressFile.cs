@@ -14,6 +14,7 @@ internal sealed class ProgressFile : IDisposable
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
+    private SqliteCommand? _deleteAll;
     private bool _rewriteAll;
     private bool _failing;
 
@@ -48,7 +49,7 @@ internal sealed class ProgressFile : IDisposable
         catch (Exception e) when (IsInUse(e))
         {
             values.Clear();
-            log($"Saved progress in {path} is in use by another program, probably another copy of the game; " +
+            log($"warning: saved progress in {path} is in use by another program, probably another copy of the game; " +
                 "this run starts with empty progress and will not save it. Close the other copy and start again.");
             return null;
         }
@@ -67,12 +68,12 @@ internal sealed class ProgressFile : IDisposable
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            log($"Saved progress in {path} could not be read ({reason}) and could not be moved aside ({e.Message}); " +
+            log($"warning: saved progress in {path} could not be read ({reason}) and could not be moved aside ({e.Message}); " +
                 "this run starts with empty progress and will not save it. Move or delete that file to start afresh.");
             return null;
         }
 
-        log($"Saved progress could not be read and was moved aside to {movedTo}; starting with empty progress. ({reason})");
+        log($"warning: saved progress could not be read and was moved aside to {movedTo}; starting with empty progress. ({reason})");
         try
         {
             return new ProgressFile(path, log, Load(path, values));
@@ -84,7 +85,44 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads progress.db in <paramref name="dataDir"/> without writing anything, for a run that cannot keep
+    /// its progress. Returns a reason when an existing file could not be read; the values are then empty.
+    /// </summary>
+    public static string? ReadOnly(string dataDir, bool folderWritable, Dictionary<string, StoreValue> values)
+    {
+        var path = Path.GetFullPath(Path.Combine(dataDir, "progress.db"));
+        try
+        {
+            ProgressDatabase.CheckHeader(path);
+            using var connection = ProgressDatabase.ConnectReadOnly(path, immutable: !folderWritable);
+            if (connection is not null)
+            {
+                ProgressDatabase.ReadAll(connection, values);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
+        {
+            values.Clear();
+            return e.Message;
+        }
+    }
+
     public void MarkUnsaved(string key) => _unsaved.Add(key);
+
+    /// <summary>
+    /// Notices a file removed behind the store's back, so that the next commit writes it anew even when no
+    /// key changes any more: on Unix the open handle keeps accepting writes to the removed file.
+    /// </summary>
+    public void CheckStillThere()
+    {
+        if (_connection is not null && !File.Exists(_path))
+        {
+            _rewriteAll = true;
+        }
+    }
 
     /// <summary>Writes every unsaved key as <paramref name="values"/> holds it now, or deletes it when missing.</summary>
     public void Commit(Dictionary<string, StoreValue> values)
@@ -122,7 +160,7 @@ internal sealed class ProgressFile : IDisposable
             if (_failing)
             {
                 _failing = false;
-                _log($"ProgressStore.EndFrame: saving progress to {_path} works again; nothing was lost.");
+                _log($"warning: ProgressStore.EndFrame: saving progress to {_path} works again; nothing was lost.");
             }
         }
         catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
@@ -130,13 +168,24 @@ internal sealed class ProgressFile : IDisposable
             if (!_failing)
             {
                 _failing = true;
-                _log($"ProgressStore.EndFrame: could not save progress to {_path} ({e.Message}); " +
+                var why = IsInUse(e) ? "it is in use by another program" : e.Message;
+                _log($"warning: ProgressStore.EndFrame: could not save progress to {_path} ({why}); " +
                     "the changes stay in memory and saving is tried again every frame.");
             }
         }
     }
 
-    public void Dispose() => Detach();
+    /// <summary>Closes the file, saying so when changes are still unsaved: they are lost with the process.</summary>
+    public void Dispose()
+    {
+        if (HasUnsaved)
+        {
+            _log($"warning: ProgressStore.Dispose: the last changes could not be saved to {_path} and are lost; " +
+                "the progress saved before them is kept.");
+        }
+
+        Detach();
+    }
 
     private static SqliteConnection Load(string path, Dictionary<string, StoreValue> values)
     {
@@ -154,39 +203,61 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes the unsaved keys in one transaction. The transaction is begun on the raw handle, so that a
+    /// write lock held elsewhere fails it at once instead of inside the driver's busy loop, which waits out
+    /// its whole timeout (at least a second) on every try.
+    /// </summary>
     private void Write(Dictionary<string, StoreValue> values)
     {
-        using var transaction = _connection!.BeginTransaction(deferred: false);
-        _upsert!.Transaction = transaction;
-        _delete!.Transaction = transaction;
-        if (_rewriteAll)
+        var handle = _connection!.Handle;
+        var begun = SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        if (begun != SQLitePCL.raw.SQLITE_OK)
         {
-            using var clear = _connection.CreateCommand();
-            clear.Transaction = transaction;
-            clear.CommandText = ProgressDatabase.DeleteAll;
-            clear.ExecuteNonQuery();
-            foreach (var (key, value) in values)
-            {
-                Upsert(key, value);
-            }
+            throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string(), begun);
         }
-        else
+
+        try
         {
-            foreach (var key in _unsaved)
+            if (_rewriteAll)
             {
-                if (values.TryGetValue(key, out var value))
+                _deleteAll!.ExecuteNonQuery();
+                foreach (var (key, value) in values)
                 {
                     Upsert(key, value);
                 }
-                else
+            }
+            else
+            {
+                foreach (var key in _unsaved)
                 {
-                    _delete.Parameters[0].Value = key;
-                    _delete.ExecuteNonQuery();
+                    if (values.TryGetValue(key, out var value))
+                    {
+                        Upsert(key, value);
+                    }
+                    else
+                    {
+                        _delete!.Parameters[0].Value = key;
+                        _delete.ExecuteNonQuery();
+                    }
                 }
             }
-        }
 
-        transaction.Commit();
+            var committed = SQLitePCL.raw.sqlite3_exec(handle, "COMMIT");
+            if (committed != SQLitePCL.raw.SQLITE_OK)
+            {
+                throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string(), committed);
+            }
+        }
+        catch
+        {
+            if (SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
+            {
+                _ = SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+            }
+
+            throw;
+        }
     }
 
     private void Upsert(string key, StoreValue value)
@@ -208,20 +279,24 @@ internal sealed class ProgressFile : IDisposable
         _delete = connection.CreateCommand();
         _delete.CommandText = ProgressDatabase.Delete;
         _delete.Parameters.Add("$key", SqliteType.Text);
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = ProgressDatabase.DeleteAll;
     }
 
     private void Detach()
     {
         _upsert?.Dispose();
         _delete?.Dispose();
+        _deleteAll?.Dispose();
         _connection?.Dispose();
         _upsert = null;
         _delete = null;
+        _deleteAll = null;
         _connection = null;
     }
 
     private static string CannotOpen(string path, Exception e) =>
-        $"Saved progress in {path} could not be opened ({e.Message}); this run starts with empty progress and " +
+        $"warning: saved progress in {path} could not be opened ({e.Message}); this run starts with empty progress and " +
         "will not save it. Check that the folder can be written, or start the game with --data-dir FOLDER.";
 
     private static bool IsUnreadable(Exception e) =>

@@ -8,8 +8,12 @@ namespace CloseCall.Runtime;
 public sealed class ProgressStore : IProgressStore, IDisposable
 {
     private readonly Dictionary<string, StoreValue> _values;
+    /// <summary>How often, in frames, the store looks whether its file is still there (about every 5 s).</summary>
+    private const int RecheckFrames = 300;
+
     private readonly StoreChanges _changes = new();
     private ProgressFile? _file;
+    private int _framesSinceCheck;
     private bool _disposed;
 
     private ProgressStore(Dictionary<string, StoreValue> values, ProgressFile? file)
@@ -48,6 +52,18 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         return new ProgressStore(values, file);
     }
 
+    /// <summary>
+    /// A store that starts from the progress.db in <paramref name="dataDir"/>, when it can be read, and never
+    /// writes: for a data folder that cannot be written (<paramref name="folderWritable"/> false) or is in use
+    /// by another copy of the game. Returns why the file could not be read, or null.
+    /// </summary>
+    public static ProgressStore FromFileInMemory(string dataDir, bool folderWritable, out string? unreadable)
+    {
+        var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        unreadable = ProgressFile.ReadOnly(dataDir, folderWritable, values);
+        return new ProgressStore(values, null);
+    }
+
     public int GetInt(string key) =>
         _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Int ? value.AsInt : 0;
 
@@ -80,6 +96,12 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     public void EndFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (++_framesSinceCheck >= RecheckFrames)
+        {
+            _framesSinceCheck = 0;
+            _file?.CheckStillThere();
+        }
+
         Save();
         _changes.Clear();
     }
@@ -92,6 +114,7 @@ public sealed class ProgressStore : IProgressStore, IDisposable
             return;
         }
 
+        _file?.CheckStillThere();
         Save();
         _disposed = true;
         _file?.Dispose();

@@ -1,3 +1,4 @@
+using CloseCall.Runtime.Content;
 using System.Globalization;
 
 namespace CloseCall.Runtime;
@@ -12,10 +13,13 @@ public sealed class TextLabel : Part
     public string text = "";
 
     /// <summary>Font size in reference units when best fit is off.</summary>
+    [ContentRange(0, 1_000)]
     public float fontSize = 60f;
 
     public bool bestFit = true;
+    [ContentRange(0, 1_000)]
     public float minFontSize = 10f;
+    [ContentRange(0, 1_000)]
     public float maxFontSize = 80f;
     public Color color = Color.White;
     public TextAlign alignment = TextAlign.Center;

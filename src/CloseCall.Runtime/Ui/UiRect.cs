@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Content;
+
 namespace CloseCall.Runtime;
 
 /// <summary>
@@ -12,5 +14,7 @@ public sealed class UiRect : Part
     public Vec2 anchorMax = Vec2.Half;
     public Vec2 pivot = Vec2.Half;
     public Vec2 position;
+    /// <summary>In reference pixels; a stretched widget may take a negative size to inset it.</summary>
+    [ContentRange(-10_000, 10_000)]
     public Vec2 size = new(100f, 100f);
 }

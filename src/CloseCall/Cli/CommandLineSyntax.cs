@@ -66,11 +66,22 @@ internal static class CommandLineSyntax
         text.Append("                            screen (without them: a point over no button)\n");
         text.Append("  FRAME press HANDLER       the same over the shown button whose handler is HANDLER\n");
         text.Append("                            (reported as ignored when no such button is shown)\n");
+        text.Append("  FRAME down [X Y]          pointer down at FRAME and held; FRAME up [X Y] lets it go\n");
         text.Append("  FRAME focus-lost | focus-gained | pause | resume\n");
         text.Append("                            run the app's focus, pause or resume hooks\n");
         text.Append("  FRAME close-ad            close the playing video (its reward is lost) or interstitial\n");
         text.Append("  FRAME close-overlay       close the leaderboard screen\n");
         text.Append("  FRAME quit                end the run\n");
+        text.Append("\nExit codes:\n");
+        text.Append("  0  the run ended normally\n");
+        text.Append("  2  the command line could not be used\n");
+        text.Append("  3  the game's content is missing or broken\n");
+        text.Append("  4  a file for --input, --record or --trace cannot be used (checked before the run)\n");
+        text.Append("  6  no display was found for the window\n");
+        text.Append("  7  a --screenshot was not written\n");
+        text.Append("  8  the trace or the recording could not be written while or after the game ran\n");
+        text.Append("\n--record and --trace write only regular files (or new ones) outside the data folder;\n");
+        text.Append("a missing folder on the way is made. An input script is at most 8 MiB.\n");
         return text.ToString();
     }
 }

@@ -15,19 +15,27 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
+    private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
+
     /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
     public static int Run(CommandLineOptions options, long startedAt)
     {
         var console = Console.Error;
+        if (!DisplayProbe.HasDisplay())
+        {
+            console.WriteLine(NoDisplayMessage);
+            return NoWindow;
+        }
+
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
         using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         log.Attach(session.World.Log.Sink);
 
-        var window = DesktopWindow.Open(options, session.DataDirectory, log.Write);
+        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, log.Write);
         if (window is null)
         {
-            console.WriteLine("The game window could not be opened: no display was found. Run it on a desktop, or with --headless.");
+            console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
@@ -54,12 +62,16 @@ public static class DesktopHost
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
+        private readonly PointerRecording pointerRecording = new();
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
         private readonly UiDrawList uiList = new();
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
+
+        // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
+        private bool showsReloadedScene;
 
         public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
         {
@@ -83,7 +95,7 @@ public static class DesktopHost
             // The pictures are made on the other cores while this thread loads the font and the
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
-            using var pictures = new PictureCache(Path.Combine(session.DataDirectory, PictureFolder), log.Write);
+            using var pictures = new PictureCache(session.KeepsFiles ? Path.Combine(session.DataDirectory, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
@@ -91,8 +103,12 @@ public static class DesktopHost
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
+            var notice = new NoticePainter(font, session.Notices);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
+            var drawnOnce = false;
+            var drawnTime = 0f;
+            var impact = new ImpactEffect();
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -131,26 +147,49 @@ public static class DesktopHost
                 }
 
                 timer.EndPhase(FramePhase.Game);
+                impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
-                var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
-                sceneBuilder.Build(world, drawList);
-                uiBuilder.Build(world, renderSize, hover, uiList);
+                // A draw right after a reload would show the new scene before its first-frame work,
+                // which no player should see: the old scene's last picture is drawn again instead.
+                if (!showsReloadedScene || !drawnOnce)
+                {
+                    var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
+                    sceneBuilder.Build(world, drawList);
+                    impact.Shake(ref drawList.Camera);
+                    uiBuilder.Build(world, renderSize, hover, uiList);
+                    drawnTime = world.Time.UnscaledTime;
+                    drawnOnce = true;
+                }
+
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, world.Time.UnscaledTime);
+                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
+                DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
                 Raylib.EndDrawing();
+                pictures.EndFrame();
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+
+                // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
+                if (first == 0)
+                {
+                    clock.Restart();
+                }
             }
 
             drops.Flush();
+            if (session.Recorder is { } recorder)
+            {
+                pointerRecording.Finish(recorder);
+            }
 
             // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
             foreach (var line in timer.Report(options.Uncapped))
@@ -179,7 +218,17 @@ public static class DesktopHost
             {
                 pending.TakeInto(step);
                 Record(renderSize);
+                var loads = session.World.SceneLoadCount;
                 session.RunFrame(FixedStepClock.Step, step);
+                showsReloadedScene = session.World.SceneLoadCount != loads;
+            }
+        }
+
+        private static void DrawFlash(Runtime.Color flash, Vec2 renderSize)
+        {
+            if (flash.a > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
             }
         }
 
@@ -206,12 +255,8 @@ public static class DesktopHost
             }
 
             var frame = session.FrameIndex;
-            if (pending.Pressed)
-            {
-                var at = PointerMapping.ToScript(pending.PressedAt, renderSize);
-                recorder.Record(ScriptEvent.TapAt(frame, at.x, at.y));
-            }
-            else if (step.KeyTap)
+            pointerRecording.Frame(frame, step, renderSize, recorder);
+            if (step.KeyTap)
             {
                 recorder.Record(ScriptEvent.Tap(frame));
             }

@@ -1,8 +1,8 @@
 namespace CloseCall.Desktop;
 
 /// <summary>
-/// The desktop host's messages: every line goes to the session's log file; warnings and errors
-/// also go to the console, where a player running from a terminal sees them.
+/// The desktop host's messages: once attached, every line goes to the session's log, which shows
+/// warnings and errors on the console too; before that, warnings and errors go to the console here.
 /// </summary>
 public sealed class HostLog
 {
@@ -16,8 +16,11 @@ public sealed class HostLog
 
     public void Write(string line)
     {
-        file?.Invoke(line);
-        if (line.StartsWith("warning", StringComparison.Ordinal) || line.StartsWith("error", StringComparison.Ordinal))
+        if (file is not null)
+        {
+            file(line);
+        }
+        else if (line.StartsWith("warning", StringComparison.Ordinal) || line.StartsWith("error", StringComparison.Ordinal))
         {
             console.WriteLine(line);
         }

@@ -18,32 +18,16 @@ public sealed class GameSession : IDisposable
     private readonly InputRecorder? recorder;
     private readonly string? recordPath;
     private readonly TraceWriter? trace;
-    private readonly StreamWriter? logFile;
+    private readonly SessionLog log;
+    private readonly DataFolderLock? folderLock;
     private bool disposed;
+    private bool traceFailureReported;
 
     private GameSession(CommandLineOptions options, IPlatform platform, TextWriter console)
     {
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
-        try
-        {
-            Directory.CreateDirectory(DataDirectory);
-            logFile = new StreamWriter(Path.Combine(DataDirectory, "close-call.log"), append: false) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new HostError($"The data folder {DataDirectory} cannot be used ({e.Message}). Choose another with --data-dir.", HostError.NoData);
-        }
-
-        void Log(string line)
-        {
-            logFile?.WriteLine(line);
-            if (line.StartsWith("error", StringComparison.Ordinal))
-            {
-                console.WriteLine(line);
-            }
-        }
-
-        Store = ProgressStore.Open(DataDirectory, Log);
+        CheckOutputFiles(options, DataDirectory);
+        (Store, log, folderLock) = OpenData(console);
         foreach (var write in options.StoreWrites)
         {
             switch (write.Kind)
@@ -64,7 +48,7 @@ public sealed class GameSession : IDisposable
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         scripted = new ScriptedInput(script);
         Seed = options.Seed ?? Environment.TickCount;
-        World = new World(new WorldServices { Store = Store, Platform = platform, Seed = Seed, LogSink = Log }, scene);
+        World = new World(new WorldServices { Store = Store, Platform = platform, Seed = Seed, LogSink = log.Write }, scene);
         Loop = new FrameLoop(World, EndFrame);
         if (platform is HeadlessPlatform headless)
         {
@@ -76,7 +60,7 @@ public sealed class GameSession : IDisposable
             DataDirectory,
             Seed,
             new LocalServiceSettings { Ads = options.Ads, SignInSucceeds = options.SignInSucceeds },
-            Log,
+            log.Write,
             platform is HeadlessPlatform ? static () => null : static () => DateTimeOffset.Now);
 
         if (options.RecordPath is { } record)
@@ -97,10 +81,19 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        Log($"Close Call started: seed {Seed}, data in {DataDirectory}");
+        log.Write($"Close Call started: seed {Seed}, data in {DataDirectory}");
     }
 
+    /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
+    public PlayerNotices Notices { get; } = new();
+
     public string DataDirectory { get; }
+
+    /// <summary>
+    /// False when this run keeps nothing in the data folder (another copy holds it, or it cannot be written):
+    /// the host then leaves its own files there alone too.
+    /// </summary>
+    public bool KeepsFiles => folderLock is not null;
 
     public int Seed { get; }
 
@@ -161,6 +154,7 @@ public sealed class GameSession : IDisposable
         var ran = Loop.RunFrame(unscaledSeconds, input);
         input.ClearFrameEvents();
         FrameIndex++;
+        ThrowIfTraceFailed();
         return ran;
     }
 
@@ -203,6 +197,20 @@ public sealed class GameSession : IDisposable
         Services.EndFrame();
     }
 
+    /// <summary>Ends the run when the trace could not be written: what follows would be missing from it.</summary>
+    private void ThrowIfTraceFailed()
+    {
+        if (trace?.Failure is { } failure)
+        {
+            traceFailureReported = true;
+            throw new HostError($"The trace file could not be written ({failure}); the run was stopped at frame {FrameIndex}.", HostError.OutputFailed);
+        }
+    }
+
+    /// <summary>
+    /// Saves what is left and closes every file. A trace or a recording that could not be written is
+    /// reported as a <see cref="HostError"/> once everything is closed.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -211,21 +219,103 @@ public sealed class GameSession : IDisposable
         }
 
         disposed = true;
-        Store.EndFrame();
-        if (trace is not null)
+        string? failure = null;
+        try
         {
-            trace.WriteEnd(Store);
-            trace.Dispose();
+            Store.EndFrame();
+            if (trace is not null)
+            {
+                trace.WriteEnd(Store);
+                trace.Dispose();
+                failure = trace.Failure is { } traced && !traceFailureReported ? $"The trace file could not be written ({traced})." : null;
+            }
+
+            if (recorder is not null && recordPath is not null)
+            {
+                failure ??= SaveRecording(recorder, recordPath);
+            }
+        }
+        finally
+        {
+            Store.Dispose();
+            Services.Dispose();
+            folderLock?.Dispose();
+            log.Dispose();
         }
 
-        if (recorder is not null && recordPath is not null)
+        if (failure is not null)
         {
-            recorder.Save(recordPath);
+            throw new HostError(failure, HostError.OutputFailed);
+        }
+    }
+
+    private static string? SaveRecording(InputRecorder recorder, string path)
+    {
+        try
+        {
+            recorder.Save(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The recording could not be written to {path} ({e.Message}).";
+        }
+    }
+
+    private static void CheckOutputFiles(CommandLineOptions options, string dataDirectory)
+    {
+        var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", dataDirectory) : null)
+            ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", dataDirectory) : null);
+        if (problem is not null)
+        {
+            throw new HostError(problem, HostError.BadInput);
+        }
+    }
+
+    /// <summary>
+    /// The store, the log and the folder's lock. Whatever goes wrong with the data folder, the game runs:
+    /// from memory, saying once (on the console and in the window) that progress will not be kept.
+    /// </summary>
+    private (ProgressStore Store, SessionLog Log, DataFolderLock? Lock) OpenData(TextWriter console)
+    {
+        string? problem = null;
+        DataFolderLock? taken = null;
+        var elsewhere = false;
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+            taken = DataFolderLock.TryTake(DataDirectory, out elsewhere, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
         }
 
-        Store.Dispose();
-        Services.Dispose();
-        logFile?.Dispose();
+        if (taken is null)
+        {
+            // Another copy owns the folder's files, log included; this one leaves them alone.
+            var consoleLog = SessionLog.ConsoleOnly(console);
+            var memory = ProgressStore.FromFileInMemory(DataDirectory, folderWritable: elsewhere, out var unreadable);
+            var progress = unreadable is null ? "it starts from any progress saved there" : $"the saved progress could not be read ({unreadable})";
+            DataWarning(consoleLog, elsewhere
+                ? $"warning: the data folder {DataDirectory} is in use by another copy of the game: this run's progress will not be kept; {progress}. Close the other copy to keep your progress."
+                : $"warning: the data folder {DataDirectory} is read-only or cannot be written: this run's progress will not be kept; {progress} ({problem}). Start the game with --data-dir FOLDER to keep it.");
+            return (memory, consoleLog, null);
+        }
+
+        var sessionLog = SessionLog.Open(DataDirectory, console, out var logProblem);
+        if (logProblem is not null)
+        {
+            sessionLog.Write($"warning: the log file in {DataDirectory} cannot be written ({logProblem}); the game goes on without it.");
+        }
+
+        return (ProgressStore.Open(DataDirectory, line => DataWarning(sessionLog, line)), sessionLog, taken);
+    }
+
+    private void DataWarning(SessionLog to, string warning)
+    {
+        to.Write(warning);
+        Notices.Post(warning);
     }
 
     private static ContentScene LoadContent(string root)
@@ -235,7 +325,7 @@ public sealed class GameSession : IDisposable
             throw new HostError($"The game's content folder is missing: {root}. Rebuild the game (dotnet build) so that content/ is copied beside it.", HostError.BadContent);
         }
 
-        var scene = new ContentScene(root, [typeof(Manager).Assembly]);
+        var scene = new ContentScene(root, [typeof(Manager).Assembly], GameAssetNames.All);
         try
         {
             scene.Validate();

@@ -7,12 +7,14 @@ namespace CloseCall.Hosting;
 /// <summary>
 /// Plays an input script into the frames: a tap or press puts the pointer down on its frame and up on
 /// the next; a press over the shown button with that handler, or reported as ignored when there is none.
+/// A down holds the pointer down until an up.
 /// </summary>
 public sealed class ScriptedInput
 {
     private readonly InputScript? script;
     private readonly List<string> ignored = [];
     private bool releaseNext;
+    private bool holding;
     private string? pressedThisFrame;
     private Vec2 heldAt;
 
@@ -50,6 +52,11 @@ public sealed class ScriptedInput
             input.PointerDown = false;
             input.PointerPosition = heldAt;
         }
+        else if (holding)
+        {
+            input.PointerDown = true;
+            input.PointerPosition = heldAt;
+        }
 
         if (script is null)
         {
@@ -63,6 +70,15 @@ public sealed class ScriptedInput
                 case ScriptEventKind.Tap:
                     var at = e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : PointOverNoButton(world, input.ScreenSize);
                     Press(input, at, "tap");
+                    recorder?.Record(e);
+                    break;
+                case ScriptEventKind.Down:
+                    Press(input, e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : PointOverNoButton(world, input.ScreenSize), "down");
+                    (releaseNext, holding) = (false, true);
+                    recorder?.Record(e);
+                    break;
+                case ScriptEventKind.Up:
+                    Release(input, e.HasPoint ? ToScreen(new Vec2(e.X, e.Y), input.ScreenSize) : heldAt);
                     recorder?.Record(e);
                     break;
                 case ScriptEventKind.Press:
@@ -145,6 +161,7 @@ public sealed class ScriptedInput
 
         pressedThisFrame = null;
         releaseNext = false;
+        holding = false;
         input.PointerDown = false;
         ignored.Add(pressed + " in the background");
     }
@@ -167,6 +184,16 @@ public sealed class ScriptedInput
         input.PointerPosition = at;
         heldAt = at;
         releaseNext = true;
+        holding = false;
         pressedThisFrame = what;
+    }
+
+    private void Release(FrameInput input, Vec2 at)
+    {
+        input.PointerDown = false;
+        input.PointerPosition = at;
+        heldAt = at;
+        releaseNext = false;
+        holding = false;
     }
 }

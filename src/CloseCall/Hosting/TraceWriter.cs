@@ -5,7 +5,10 @@ using CloseCall.Services;
 
 namespace CloseCall.Hosting;
 
-/// <summary>Writes the trace: one JSON object per frame, then an end line with the whole store.</summary>
+/// <summary>
+/// Writes the trace: one JSON object per frame, then an end line with the whole store. A write that fails
+/// (a full disk) ends the writing and is kept in <see cref="Failure"/>: a trace with a hole is no trace.
+/// </summary>
 public sealed class TraceWriter : IDisposable
 {
     private static readonly byte[] NewLine = "\n"u8.ToArray();
@@ -14,13 +17,68 @@ public sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter json;
 
     public TraceWriter(string path)
+        : this(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16))
     {
-        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
+    }
+
+    internal TraceWriter(Stream stream)
+    {
+        this.stream = stream;
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
     }
 
+    /// <summary>Why the trace stopped being written, or null while every line got out.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>One step's line; a step in the background (no game frame ran) is marked so.</summary>
     public void WriteFrame(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteFrameLine(frame, background, world, store, ignored);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = e.Message;
+        }
+    }
+
+    public void WriteEnd(ProgressStore store)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteEndLine(store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = e.Message;
+        }
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure ??= e.Message;
+        }
+    }
+
+    private void WriteFrameLine(int frame, bool background, World world, ProgressStore store, IReadOnlyList<string> ignored)
     {
         json.Reset(stream);
         json.WriteStartObject();
@@ -76,7 +134,7 @@ public sealed class TraceWriter : IDisposable
         stream.Write(NewLine);
     }
 
-    public void WriteEnd(ProgressStore store)
+    private void WriteEndLine(ProgressStore store)
     {
         json.Reset(stream);
         json.WriteStartObject();
@@ -92,12 +150,6 @@ public sealed class TraceWriter : IDisposable
         json.Flush();
         stream.Write(NewLine);
         stream.Flush();
-    }
-
-    public void Dispose()
-    {
-        json.Dispose();
-        stream.Dispose();
     }
 
     public static void WriteVec3(Utf8JsonWriter json, string name, Vec3 v)

@@ -17,6 +17,8 @@ public sealed class InputRecorderTests : IDisposable
         ScriptEvent.Signal(9, ScriptEventKind.FocusGained),
         ScriptEvent.Signal(20, ScriptEventKind.Pause),
         ScriptEvent.Signal(21, ScriptEventKind.Resume),
+        ScriptEvent.DownAt(30, 540f, 960.25f),
+        ScriptEvent.UpAt(37, 12f, 1900f),
         ScriptEvent.TapAt(700, 1e-7f, 123456.79f),
         ScriptEvent.Signal(650, ScriptEventKind.Quit),
     ];
@@ -63,6 +65,7 @@ public sealed class InputRecorderTests : IDisposable
         new ScriptEvent(1, ScriptEventKind.Press, 0f, 0f, false, null, 0),
         new ScriptEvent(1, ScriptEventKind.Pause, 0f, 0f, false, "PlayOperation", 0),
         new ScriptEvent(1, ScriptEventKind.Quit, 5f, 5f, true, null, 0),
+        ScriptEvent.DownAt(1, float.NaN, 3f),
         new ScriptEvent(1, (ScriptEventKind)99, 0f, 0f, false, null, 0),
     };
 

@@ -22,6 +22,8 @@ public class InputScriptTests
             "51 resume\n" +
             "60 close-ad\n" +
             "70 close-overlay\n" +
+            "80 down 10 20\n" +
+            "85 UP\n" +
             "90 quit";
 
         var script = InputScript.Parse(text, File);
@@ -37,7 +39,9 @@ public class InputScriptTests
                 ScriptEvent.Signal(51, ScriptEventKind.Resume, line: 10),
                 ScriptEvent.Signal(60, ScriptEventKind.CloseAd, line: 11),
                 ScriptEvent.Signal(70, ScriptEventKind.CloseOverlay, line: 12),
-                ScriptEvent.Signal(90, ScriptEventKind.Quit, line: 13),
+                ScriptEvent.DownAt(80, 10f, 20f, line: 13),
+                new ScriptEvent(85, ScriptEventKind.Up, 0f, 0f, false, null, 14),
+                ScriptEvent.Signal(90, ScriptEventKind.Quit, line: 15),
             ],
             script.Events.ToArray());
     }
@@ -77,16 +81,20 @@ public class InputScriptTests
     [InlineData("1.5 tap", "run.txt:1: '1.5' is not a frame number")]
     [InlineData("99999999999 tap", "run.txt:1: '99999999999' is not a frame number")]
     [InlineData("10 # tap", "run.txt:1: frame 10 has no event after it; expected tap, press")]
-    [InlineData("1 tap\n10 jump", "run.txt:2: unknown event 'jump'; expected tap, press, focus-lost")]
+    [InlineData("1 tap\n10 jump", "run.txt:2: unknown event 'jump'; expected tap, press, down, up, focus-lost")]
     [InlineData("10 tap 540", "run.txt:1: tap takes no point or both X and Y (for example '10 tap 540 960'), not '540'")]
     [InlineData("10 tap 540 960 1", "run.txt:1: tap takes no point or both X and Y")]
     [InlineData("10 tap 5,4 960", "run.txt:1: '5,4' is not a coordinate")]
     [InlineData("10 tap NaN 960", "run.txt:1: 'NaN' is not a coordinate")]
     [InlineData("10 tap 540 Infinity", "run.txt:1: 'Infinity' is not a coordinate")]
+    [InlineData("10 down 540", "run.txt:1: down takes no point or both X and Y (for example '10 down 540 960'), not '540'")]
+    [InlineData("10 up 1 2 3", "run.txt:1: up takes no point or both X and Y")]
     [InlineData("10 press", "run.txt:1: press needs the handler of a button")]
     [InlineData("10 press Play Now", "run.txt:1: press takes one handler, not 'Play Now'")]
     [InlineData("10 quit now", "run.txt:1: quit takes nothing after it, not 'now'")]
     [InlineData("10 focus-lost 3 4", "run.txt:1: focus-lost takes nothing after it, not '3 4'")]
+    [InlineData("\u001b[2J\u001b]0;pwned\u0007 tap", "run.txt:1: '\\x1b[2J\\x1b]0;pwned\\x07' is not a frame number")]
+    [InlineData("5 jump\u009b\u0008", "run.txt:1: unknown event 'jump\\x9b\\x08'")]
     [InlineData("10 close-ad now", "run.txt:1: close-ad takes nothing after it, not 'now'")]
     public void Bad_lines_are_reported_with_file_and_line(string text, string expected)
     {
@@ -115,6 +123,55 @@ public class InputScriptTests
         var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
 
         Assert.StartsWith($"{path}: cannot read the input script", error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A file too big to be a script (or a device that never ends) is refused without reading it all, and
+    /// control characters in a reported token come out escaped.
+    /// </summary>
+    [Theory]
+    [InlineData("zero device")]
+    [InlineData("oversized file")]
+    [InlineData("control bytes")]
+    public void Unusable_files_are_refused_in_one_printable_line(string which)
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-script-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "s.txt");
+            switch (which)
+            {
+                case "zero device":
+                    if (!System.IO.File.Exists("/dev/zero"))
+                    {
+                        return;
+                    }
+
+                    path = "/dev/zero";
+                    break;
+                case "oversized file":
+                    using (var big = System.IO.File.Create(path))
+                    {
+                        big.SetLength(InputScript.MaxBytes + 1L);
+                    }
+
+                    break;
+                default:
+                    System.IO.File.WriteAllText(path, "1 tap\n2 pr\u001b[31mess X\n");
+                    break;
+            }
+
+            var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+            var problem = Assert.Single(error.Problems);
+            Assert.StartsWith(path + ":", problem, StringComparison.Ordinal);
+            Assert.DoesNotContain(problem, char.IsControl);
+            Assert.Contains(which == "control bytes" ? "unknown event 'pr\\x1b[31mess'" : "larger than 8 MiB", problem, StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     private static string[] Describe(ReadOnlySpan<ScriptEvent> events)

@@ -46,7 +46,12 @@ public class ContentValueReaderTests
     public static TheoryData<string, string, string> InvalidMembers => new()
     {
         { "\"speed\": \"fast\"", "speed", "expected a number, found \"fast\"" },
-        { "\"speed\": 1e39", "speed", "expected a number in range, found 1e39" },
+        { "\"speed\": 1e39", "speed", "expected a number from -100000 to 100000, found 1e39" },
+        { "\"speed\": -3e38", "speed", "expected a number from -100000 to 100000, found -3e38" },
+        { "\"continueManager\": { \"delay\": 1e300 }", "continueManager.delay", "expected a number from -100000 to 100000" },
+        { "\"spawn\": [0, 1e6, 0]", "spawn[1]", "expected a number from -100000 to 100000" },
+        { "\"runSpeed\": 101", "runSpeed", "expected a number from 0 to 100, found 101" },
+        { "\"runSpeed\": -1", "runSpeed", "expected a number from 0 to 100, found -1" },
         { "\"continueHealth\": 2.5", "continueHealth", "expected a whole number, found 2.5" },
         { "\"continueHealth\": 2147483648", "continueHealth", "expected a whole number from -2147483648 to 2147483647, found 2147483648" },
         { "\"continueHealth\": -1e40", "continueHealth", "expected a whole number from" },

@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
 using CloseCall.Tests.Support;
@@ -18,7 +19,7 @@ public class SceneLoaderTests
 
     private static List<SceneObject> Load(TempContent content)
     {
-        var scene = new ContentScene(content.Root, [typeof(SceneLoaderTests).Assembly]);
+        var scene = new ContentScene(content.Root, [typeof(SceneLoaderTests).Assembly], GameAssetNames.All);
         return new SceneBuilder(scene.Library).BuildScene(scene.Library.File("scene"));
     }
 
@@ -72,6 +73,17 @@ public class SceneLoaderTests
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Renderer\",\n \"sharedMaterial\": \"blue\" } ] } ] }", 3, "sharedMaterial" },
         { "{ \"objects\": [\n { \"name\": \"A\", \"position\": [1, 2] } ] }", 2, "objects[0].position" },
         { "{ \"objects\": [\n { \"name\": \"A\" ] }", 2, "" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Renderer\",\n \"mesh\": \"text\" } ] } ] }", 3, "parts[0].Renderer.mesh" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Image\",\n \"picture\": \"hart\" } ] } ] }", 3, "parts[0].Image.picture" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\" }, { \"type\": \"Button\", \"handlers\": [\n { \"target\": \"/A\",\n \"method\": \"Pres\" } ] } ] } ] }", 4, "handlers[0].method" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\" }, { \"type\": \"Button\", \"handlers\": [\n { \"target\": \"/A\",\n \"method\": \"Hidden\" } ] } ] } ] }", 4, "handlers[0].method" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Button\", \"handlers\": [\n { \"method\": \"Press\" } ] } ] } ] }", 3, "handlers[0].target" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [\n { \"type\": \"AnimationController\",\n \"animations\": \"walk\" } ] } ] }", 4, "parts[0].AnimationController.animations" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\",\n \"speed\": 3e38 } ] } ] }", 3, "parts[0].RefHolder.speed" },
+        { "{ \"objects\": [\n { \"name\": \"A\",\n \"scale\": [1, 5000, 1] } ] }", 3, "objects[0].scale[1]" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"UiRect\",\n \"size\": [100, 1e30] } ] } ] }", 3, "parts[0].UiRect.size[1]" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"UiRect\",\n \"size\": [20000, 100] } ] } ] }", 3, "parts[0].UiRect.size[0]" },
+        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Camera\",\n \"fieldOfView\": 0 } ] } ] }", 3, "parts[0].Camera.fieldOfView" },
     };
 
     /// <summary>Every content mistake names the file, the line and the field.</summary>
@@ -79,13 +91,52 @@ public class SceneLoaderTests
     [MemberData(nameof(Faults))]
     public void Content_errors_name_file_line_and_field(string scene, int line, string field)
     {
-        using var content = new TempContent().With("materials.json", Materials).With("scene.json", scene);
+        using var content = new TempContent().With("materials.json", Materials).With("animations/walk.json", Walk).With("scene.json", scene);
         var e = Assert.Throws<ContentException>(() => Load(content));
         Assert.Equal("scene.json", e.File);
         Assert.Equal(line, e.Line);
         Assert.Contains(field, e.Field);
         Assert.Contains($"scene.json:{line}", e.Message);
     }
+
+    /// <summary>Clips whose sound recipe or length no host can make are refused where sounds.json says so.</summary>
+    [Theory]
+    [InlineData("{ \"tap\": {\n \"synth\": \"clik\", \"length\": 0.1 } }", 2, "tap.synth")]
+    [InlineData("{ \"tap\": { \"synth\": \"click\",\n \"length\": 3600 } }", 2, "tap.length")]
+    [InlineData("{ \"tap\": { \"synth\": \"click\",\n \"length\": 0 } }", 2, "tap.length")]
+    public void Sound_faults_name_the_sounds_file(string sounds, int line, string field)
+    {
+        using var content = new TempContent()
+            .With("sounds.json", sounds)
+            .With("scene.json", """{ "objects": [ { "name": "A", "parts": [ { "type": "SoundSource", "clip": "tap" } ] } ] }""");
+
+        var e = Assert.Throws<ContentException>(() => Load(content));
+
+        Assert.Equal(("sounds.json", line, field), (e.File, e.Line, e.Field));
+    }
+
+    /// <summary>A handler and an animation path that do name what is there load, and the handler calls its method.</summary>
+    [Fact]
+    public void Handlers_and_animation_paths_that_resolve_load()
+    {
+        using var content = new TempContent().With("animations/walk.json", Walk).With("scene.json", """
+            { "objects": [ { "name": "A", "parts": [
+                { "type": "RefHolder" },
+                { "type": "AnimationController", "animations": "walk" },
+                { "type": "Button", "handlers": [ { "target": "/A", "method": "Press" } ] } ],
+              "children": [ { "name": "Body", "children": [ { "name": "Leg" } ] } ] } ] }
+            """);
+
+        var a = Load(content)[0];
+        a.GetPart<Button>()!.handlers[0].TryBind()!.Invoke();
+
+        Assert.Equal(1, a.GetPart<RefHolder>()!.presses);
+    }
+
+    private const string Walk = """
+        { "states": [ { "flag": "", "clip": { "length": 1, "tracks": [
+          { "path": "Body/Leg", "property": "Rotation", "keys": [ { "time": 0, "value": [0, 0, 0] } ] } ] } } ] }
+        """;
 
     /// <summary>
     /// Every load is a fresh copy of the file's scene: references across root objects point into the
@@ -103,7 +154,7 @@ public class SceneLoaderTests
                   { "name": "Track", "children": [ { "prefab": "prefabs/slider", "name": "Slider A" } ] }
                 ] }
                 """);
-        var scene = new ContentScene(content.Root, [typeof(SceneLoaderTests).Assembly]);
+        var scene = new ContentScene(content.Root, [typeof(SceneLoaderTests).Assembly], GameAssetNames.All);
         scene.Validate();
         var world = new World(new WorldServices { Store = new MemoryStore(), Platform = new RecordingPlatform() }, scene);
         var loop = new FrameLoop(world);
@@ -137,5 +188,11 @@ public class SceneLoaderTests
         public SceneObject? target;
         public BoxVolume? volume;
         public SceneObject? template;
+        public float speed;
+        public int presses;
+
+        public void Press() => presses++;
+
+        internal void Hidden() => presses--;
     }
 }

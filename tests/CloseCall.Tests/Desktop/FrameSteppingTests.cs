@@ -1,5 +1,6 @@
 using CloseCall.Desktop;
 using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
 
 namespace CloseCall.Tests.Desktop;
 
@@ -37,7 +38,7 @@ public class FrameSteppingTests
         void Frame()
         {
             pending.TakeInto(frame);
-            seen.Add(Describe(frame) + (pending.Pressed ? " pressed" : ""));
+            seen.Add(Describe(frame));
         }
 
         pending.Add(Sample(down: true, at: Button), pressedNow: true);
@@ -52,12 +53,48 @@ public class FrameSteppingTests
 
         Assert.Equal(
         [
-            "down 100,200 key FocusLost,FocusGained pressed",
+            "down 100,200 key FocusLost,FocusGained",
             "up 300,400",
-            "down 300,400 pressed",
+            "down 300,400",
             "down 300,400",
             "down 300,400",
         ], seen);
+    }
+
+    /// <summary>
+    /// The recording follows the pointer as the game frames saw it (in a half-size window): a one-frame
+    /// press at one point is a tap, anything longer or let go elsewhere a down and an up, and a press
+    /// still held at the end a down. Frames: "_" up where it was, "^x,y" up at a point, "x,y" down at a point.
+    /// </summary>
+    [Theory]
+    [InlineData("_ 10,20 _ _", "1 tap 20 40")]
+    [InlineData("_ 10,20 10,20 10,20 _ _", "1 down 20 40|4 up 20 40")]
+    [InlineData("10,20 _ 30,40 _", "0 tap 20 40|2 tap 60 80")]
+    [InlineData("_ 10,20 ^55,66", "1 down 20 40|2 up 110 132")]
+    [InlineData("_ _ 10,20 10,20", "2 down 20 40")]
+    public void The_pointer_is_recorded_as_the_game_frames_saw_it(string frames, string expected)
+    {
+        var renderSize = new Vec2(540f, 960f);
+        var recording = new PointerRecording();
+        var recorder = new InputRecorder();
+        var frame = new FrameInput();
+        var index = 0;
+        foreach (var f in frames.Split(' '))
+        {
+            var down = f != "_" && !f.StartsWith('^');
+            if (f != "_")
+            {
+                var xy = f.TrimStart('^').Split(',');
+                frame.PointerPosition = new Vec2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            frame.PointerDown = down;
+            recording.Frame(index++, frame, renderSize, recorder);
+        }
+
+        recording.Finish(recorder);
+        var lines = recorder.ToText().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith('#'));
+        Assert.Equal(expected, string.Join('|', lines));
     }
 
     /// <summary>The first drop is reported at once; more within five seconds are added up into the next report, or the last one.</summary>

@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Desktop;
 using CloseCall.Game;
 using CloseCall.Runtime;
@@ -78,7 +79,7 @@ public sealed class KeyboardPlayTests
 
     private static TestWorld Start()
     {
-        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var game = new TestWorld(content.Build, seed: 7, store: new MemoryStore());
         game.Input.ScreenSize = Screen;
         game.Step();

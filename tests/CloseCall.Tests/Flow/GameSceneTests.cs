@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
@@ -21,7 +22,7 @@ public sealed class GameSceneTests
 
         game.Press(nameof(Game.Manager.PlayOperation));
         game.StepUntil(() => game.Store.HasKey("homescreen"));
-        Assert.NotNull(game.World.Find("Level A"));
+        Assert.NotNull(game.World.Find("Level 1"));
         HarmlessObstacles(game);
 
         game.Tap();
@@ -33,7 +34,7 @@ public sealed class GameSceneTests
         game.Step();
 
         Assert.Equal(1, game.Store.GetInt("level"));
-        Assert.NotNull(game.World.Find("Level B"));
+        Assert.NotNull(game.World.Find("Level 2"));
         Assert.Equal("2", Manager(game).levelText!.Text);
         Assert.Empty(errors);
     }
@@ -142,7 +143,7 @@ public sealed class GameSceneTests
 
     private TestWorld Start(MemoryStore store)
     {
-        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var game = new TestWorld(
             world =>
             {

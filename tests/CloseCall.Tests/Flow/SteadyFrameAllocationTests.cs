@@ -21,7 +21,7 @@ public sealed class SteadyFrameAllocationTests
         store.SetString("homescreen", "homescreen");
         store.SetInt("continue", 3);
         store.SetInt("level", 2);
-        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+        var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var platform = new HeadlessPlatform();
         var game = new TestWorld(content.Build, seed: 7, store: store, platform: platform);
         platform.Events = game.World.Events;

@@ -32,6 +32,14 @@ public sealed class StoredKeysTests
         "level=1 score=1 up=1 continue=3 save=save hearts=3")]
     [InlineData("a finish on a bonus level saves one continue more", "level=2 score=10 homescreen=homescreen", "run finish next",
         "level=3 score=11 continue=4 up=1 hearts=4")]
+    [InlineData("a total at the integer limit stays there, never negative", "level=2 score=2147483647 up=2147483647 continue=2147483647 homescreen=homescreen", "run finish next",
+        "level=3 score=2147483647 up=2147483647 continue=2147483647")]
+    [InlineData("continues at the limits stop there", "continue=2147483647 additionalvalue=2147483647 homescreen=homescreen", "",
+        "hearts=2147483647")]
+    [InlineData("a game over at the lowest count stays at it", "continue=0 additionalvalue=-2147483648 homescreen=homescreen", "run hit",
+        "continue=-2147483648 hearts=-2147483648")]
+    [InlineData("the last level number does not wrap", "level=2147483647 homescreen=homescreen", "run finish next",
+        "level=2147483647")]
     [InlineData("the background stores the exit mark and 0 continues", "", "play run background",
         "exit=exit continue=0 hearts=3")]
     [InlineData("coming back gives the stored hearts back", "", "play run hit background foreground",

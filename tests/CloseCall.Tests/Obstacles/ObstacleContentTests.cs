@@ -1,3 +1,4 @@
+using CloseCall.Hosting;
 using CloseCall.Game;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
@@ -8,7 +9,7 @@ namespace CloseCall.Tests.Obstacles;
 public class ObstacleContentTests
 {
     private static readonly ContentLibrary Library =
-        new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Obstacle).Assembly]).Library;
+        new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Obstacle).Assembly], GameAssetNames.All).Library;
 
     private static IEnumerable<SceneObject> Tree(SceneObject o)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CloseCall.Runtime;
+using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Store;
 
@@ -58,7 +59,7 @@ public class KilledProcessTests
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "CloseCall.StoreProbe.dll");
         Assert.True(File.Exists(probe), $"{probe} is missing: the test project references the probe so that it is built beside the tests");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(GameProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -67,18 +68,5 @@ public class KilledProcessTests
         start.ArgumentList.Add(probe);
         start.ArgumentList.Add(dataDir);
         return Process.Start(start)!;
-    }
-
-    /// <summary>The dotnet host running these tests, so the probe runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

@@ -280,13 +280,15 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     /// <summary>
-    /// A file removed while the game runs is written anew in full: on Unix the old handle would keep
-    /// accepting writes that end up nowhere.
+    /// A file removed while the game runs is written anew in full, also when nothing changes after the
+    /// removal: on Unix the old handle would keep accepting writes that end up nowhere.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_removed_file_is_written_anew_with_every_key(bool removeTheFolder)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void A_removed_file_is_written_anew_with_every_key(bool removeTheFolder, bool changeAfterwards)
     {
         using (var store = Open())
         {
@@ -305,14 +307,78 @@ public sealed class ProgressFileTests : IDisposable
                 }
             }
 
-            store.SetInt("new", 2);
+            if (changeAfterwards)
+            {
+                store.SetInt("new", 2);
+            }
+
             store.EndFrame();
         }
 
         using var reopened = Open();
         Assert.Empty(_log);
-        Assert.Equal(["new=2", "old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
+        Assert.Equal(changeAfterwards ? ["new=2", "old=1"] : ["old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
     }
+
+    /// <summary>Changes still unsaved when the store closes are reported as lost, never passed over in silence.</summary>
+    [Fact]
+    public void Closing_while_saving_fails_says_what_is_lost()
+    {
+        WithStore(_dir, store => store.SetInt("kept", 1));
+        using (var other = Connect(_dir))
+        {
+            Execute(other, "BEGIN IMMEDIATE");
+            using (var store = Open())
+            {
+                store.SetInt("late", 2);
+                store.EndFrame();
+            }
+
+            Assert.Collection(
+                _log,
+                line => Assert.Contains("could not save", line),
+                line => Assert.Contains("are lost", line));
+        }
+
+        using var reopened = Open();
+        Assert.Equal(["kept=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
+    }
+
+    /// <summary>
+    /// A run that may not keep its progress still starts from the saved progress, and neither reading it nor
+    /// playing changes the file (in a folder that cannot be written, nothing at all appears beside it); a
+    /// damaged file is reported and left where it is.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Progress_is_read_without_writing_when_the_run_may_not_keep_it(bool damaged, bool folderWritable)
+    {
+        WithStore(_dir, store => store.SetInt("level", 4));
+        if (damaged)
+        {
+            File.WriteAllBytes(_dir.File("progress.db"), RandomBytes(4096, 9));
+        }
+
+        var before = Snapshot(folderWritable);
+        using (var store = ProgressStore.FromFileInMemory(_dir.Path, folderWritable, out var unreadable))
+        {
+            Assert.Equal(damaged ? 0 : 4, store.GetInt("level"));
+            Assert.Equal(damaged, unreadable is not null);
+            store.SetInt("level", 5);
+            store.EndFrame();
+            Assert.Equal(5, store.GetInt("level"));
+        }
+
+        Assert.Equal(before, Snapshot(folderWritable));
+    }
+
+    // A reader beside a live writer may add SQLite's own -wal and -shm companions; only the file must stay.
+    private string[] Snapshot(bool fileOnly) =>
+        (fileOnly ? [_dir.File("progress.db")] : Directory.GetFiles(_dir.Path)).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)}:{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}")
+            .ToArray();
 
     private ProgressStore Open() => ProgressStore.Open(_dir.Path, _log.Add);
 

@@ -16,11 +16,12 @@ public sealed class ContentLibrary
     private bool materialsRead;
     private bool soundsRead;
 
-    public ContentLibrary(string root, PartTypeRegistry types)
+    public ContentLibrary(string root, PartTypeRegistry types, ContentAssetNames assetNames)
     {
         Paths = new ContentPaths(root);
         Loader = new ContentFileLoader(Paths);
         Types = types;
+        AssetNames = assetNames;
     }
 
     public ContentPaths Paths { get; }
@@ -28,6 +29,9 @@ public sealed class ContentLibrary
     public ContentFileLoader Loader { get; }
 
     public PartTypeRegistry Types { get; }
+
+    /// <summary>The meshes, pictures and sound recipes the host makes.</summary>
+    public ContentAssetNames AssetNames { get; }
 
     /// <summary>A parsed content file, read once.</summary>
     public ContentNode File(string assetName, ContentNode? askedBy = null, string field = "")
@@ -63,7 +67,7 @@ public sealed class ContentLibrary
         {
             var node = File("animations/" + name, askedBy, field);
             set = new AnimationSet();
-            new ContentValueReader(new SceneResolver(this, null)).Populate(node, set, "");
+            new ContentValueReader(new SceneResolver(this, null), AssetNames).Populate(node, set, "");
             set.name = name;
             animations[name] = set;
         }
@@ -71,10 +75,15 @@ public sealed class ContentLibrary
         return set;
     }
 
-    public Picture Picture(string name)
+    public Picture Picture(string name, ContentNode askedBy, string field)
     {
         if (!pictures.TryGetValue(name, out var picture))
         {
+            if (!AssetNames.Knows(ContentAssetKind.Picture, name))
+            {
+                throw AssetNames.Unknown(ContentAssetKind.Picture, name, askedBy, field);
+            }
+
             picture = new Picture { name = name };
             pictures[name] = picture;
         }
@@ -140,7 +149,7 @@ public sealed class ContentLibrary
         }
 
         var node = File(asset);
-        var reader = new ContentValueReader();
+        var reader = new ContentValueReader(null, AssetNames);
         foreach (var member in node.Members)
         {
             var value = new T();

@@ -11,9 +11,9 @@ public sealed class ContentScene : ISceneSource
     private readonly string sceneAsset;
     private List<SceneObject>? template;
 
-    public ContentScene(string contentRoot, IEnumerable<Assembly> partAssemblies, string sceneAsset = "scene")
+    public ContentScene(string contentRoot, IEnumerable<Assembly> partAssemblies, ContentAssetNames assetNames, string sceneAsset = "scene")
     {
-        Library = new ContentLibrary(contentRoot, new PartTypeRegistry(partAssemblies));
+        Library = new ContentLibrary(contentRoot, new PartTypeRegistry(partAssemblies), assetNames);
         this.sceneAsset = sceneAsset;
     }
 

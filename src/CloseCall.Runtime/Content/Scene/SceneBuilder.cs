@@ -138,8 +138,22 @@ public sealed class SceneBuilder
 
         if (node.TryGetMember("scale", out var scale))
         {
-            o.Pose.LocalScale = plainReader.Read<Vec3>(scale.Value, Join(path, "scale"));
+            o.Pose.LocalScale = ReadScale(scale.Value, Join(path, "scale"));
         }
+    }
+
+    private Vec3 ReadScale(ContentNode node, string path)
+    {
+        var value = plainReader.Read<Vec3>(node, path);
+        for (var i = 0; i < 3; i++)
+        {
+            if (Math.Abs(node.Items[i].NumberValue) > ContentLimits.MaxScale)
+            {
+                throw ContentScalarReader.OutOfRange(node.Items[i], ContentFieldPath.Index(path, i), -ContentLimits.MaxScale, ContentLimits.MaxScale);
+            }
+        }
+
+        return value;
     }
 
     private void AddChildren(SceneObject o, ContentNode node, string path)
@@ -194,7 +208,7 @@ public sealed class SceneBuilder
 
     private void ApplyFields(FileScope scope)
     {
-        var reader = new ContentValueReader(new SceneResolver(library, scope));
+        var reader = new ContentValueReader(new SceneResolver(library, scope), library.AssetNames);
         foreach (var (part, node, path) in fields)
         {
             reader.Populate(node, part, path);

@@ -51,7 +51,7 @@ internal sealed class SceneResolver : IContentResolver
             _ when type == typeof(Material) => library.Material(text, node, fieldPath),
             _ when type == typeof(SoundClip) => library.Sound(text, node, fieldPath),
             _ when type == typeof(AnimationSet) => library.Animation(text, node, fieldPath),
-            _ when type == typeof(Picture) => library.Picture(text),
+            _ when type == typeof(Picture) => library.Picture(text, node, fieldPath),
             _ => ResolvePath(node, type, fieldPath),
         };
         return true;
@@ -115,6 +115,8 @@ internal sealed class SceneResolver : IContentResolver
             throw new ContentException(node.File, node.Line, fieldPath, $"expected [x, y], found {node.Describe()}", "Fix the value in the content file.");
         }
 
-        return new Vec2((float)node.Items[0].NumberValue, (float)node.Items[1].NumberValue);
+        return new Vec2(
+            (float)ContentScalarReader.ReadDouble(node.Items[0], ContentFieldPath.Index(fieldPath, 0)),
+            (float)ContentScalarReader.ReadDouble(node.Items[1], ContentFieldPath.Index(fieldPath, 1)));
     }
 }

@@ -24,7 +24,11 @@ public sealed class DesktopAudio : IDisposable
     /// <summary>Opens the audio device; call once the window exists.</summary>
     public void Open()
     {
+        // Without a sound card the device's own complaints would bury our one line below.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         log(ready ? "desktop: audio device open" : "warning: no audio device could be opened; the game runs silently.");
     }

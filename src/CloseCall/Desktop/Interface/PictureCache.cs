@@ -11,6 +11,11 @@ namespace CloseCall.Desktop;
 /// interface may show are made on every core before the first frame; a picture shown much larger
 /// later (a bigger window) is made again at the larger size.
 /// </summary>
+/// <remarks>
+/// Quads drawn earlier in the frame still wait in raylib's batch with the old texture, so a replaced
+/// texture is freed only by <see cref="EndFrame"/>, once the frame has been drawn: freed at once, those
+/// quads would draw black, or with whatever texture the driver gives the freed name next.
+/// </remarks>
 public sealed unsafe class PictureCache : IDisposable
 {
     // Pictures are made at the power of two at or above their shown width; the smallest sizes
@@ -20,6 +25,7 @@ public sealed unsafe class PictureCache : IDisposable
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> retired = [];
     private readonly Action<string> log;
     private readonly PictureStore store;
 
@@ -98,7 +104,7 @@ public sealed unsafe class PictureCache : IDisposable
     {
         if (textures.Remove(name, out var old))
         {
-            Raylib.UnloadTexture(old);
+            retired.Add(old);
         }
 
         var texture = Upload(picture);
@@ -132,8 +138,20 @@ public sealed unsafe class PictureCache : IDisposable
         }
     }
 
+    /// <summary>Frees the textures replaced during the frame; call after the frame's drawing has been flushed.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < retired.Count; i++)
+        {
+            Raylib.UnloadTexture(retired[i]);
+        }
+
+        retired.Clear();
+    }
+
     public void Dispose()
     {
+        EndFrame();
         foreach (var t in textures.Values)
         {
             Raylib.UnloadTexture(t);

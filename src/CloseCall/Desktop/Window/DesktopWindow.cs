@@ -29,9 +29,10 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or returns null when no display can be opened. The remembered placement
-    /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>.
+    /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>; it is
+    /// not updated when <paramref name="keepFiles"/> is false (the data folder is not this run's to write).
     /// </summary>
-    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, Action<string> log)
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool keepFiles, Action<string> log)
     {
         var remember = options.Size is null && !options.Fullscreen;
         var store = new WindowPlacementStore(dataDirectory, log);
@@ -50,9 +51,10 @@ public sealed class DesktopWindow : IDisposable
 
         // Only after the window exists does this stop Esc from closing it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
 
-        var window = new DesktopWindow(remember ? store : null, options.Uncapped);
+        var window = new DesktopWindow(remember && keepFiles ? store : null, options.Uncapped);
         var monitor = Raylib.GetCurrentMonitor();
         var placed = WindowLayout.Initial(options.Size, remembered, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (placed.Width != width || placed.Height != height)

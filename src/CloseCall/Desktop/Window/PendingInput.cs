@@ -17,12 +17,6 @@ public sealed class PendingInput
     private bool pressPending;
     private Vec2 pressAt;
 
-    /// <summary>The frame last filled by <see cref="TakeInto"/> carries a new press (for recording).</summary>
-    public bool Pressed { get; private set; }
-
-    /// <summary>Where that press went down, in render pixels.</summary>
-    public Vec2 PressedAt { get; private set; }
-
     /// <summary>Adds one draw's device sample; <paramref name="pressedNow"/> says the pointer went down in it.</summary>
     public void Add(FrameInput sample, bool pressedNow)
     {
@@ -47,8 +41,6 @@ public sealed class PendingInput
     {
         frame.ClearFrameEvents();
         frame.ScreenSize = screenSize;
-        Pressed = pressPending;
-        PressedAt = pressAt;
         if (pressPending)
         {
             // Down where it went down, whether or not it is still held; the next frame sees it let go.

@@ -16,6 +16,14 @@ public class PictureFactoryTests
         Assert.Equal(128, picture.Width);
         Assert.Equal(wide ? 64 : 128, picture.Height);
         Assert.Equal(picture.Width * picture.Height * 4, picture.Rgba.Length);
+        if (name == "fade")
+        {
+            // The shade runs to every edge: solid along the top, clear along the bottom.
+            Assert.True(picture.AlphaAt(0, 0) >= 250);
+            Assert.True(picture.AlphaAt(picture.Width - 1, picture.Height - 1) <= 3);
+            return;
+        }
+
         Assert.Equal(0, picture.AlphaAt(0, 0));
         Assert.Equal(0, picture.AlphaAt(picture.Width - 1, 0));
         Assert.Equal(0, picture.AlphaAt(0, picture.Height - 1));

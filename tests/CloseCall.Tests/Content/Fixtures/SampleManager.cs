@@ -1,4 +1,5 @@
 using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
 
 namespace CloseCall.Tests.Content.Fixtures;
 
@@ -9,6 +10,8 @@ public sealed class SampleManager
 
     public int continueHealth = 3;
     public float speed = 1.5f;
+    [ContentRange(0, 100)]
+    public float runSpeed = 6f;
     public double ratio;
     public bool soundOn = true;
     public string title = "Close Call";

@@ -1,4 +1,5 @@
 using CloseCall.Game;
+using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
 
@@ -9,7 +10,7 @@ public sealed class GameContent
 {
     private static readonly ContentNode Asker = ContentNode.CreateNull("test", 0);
 
-    private readonly ContentScene scene = new(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly]);
+    private readonly ContentScene scene = new(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
 
     public Material Material(string name) => scene.Library.Material(name, Asker, "material");
 

@@ -1,0 +1,15 @@
+namespace CloseCall.Runtime.Content;
+
+/// <summary>
+/// The bounds every content number stays within unless its field declares its own with
+/// <see cref="ContentRangeAttribute"/>. The game's worlds span a few hundred units and its interface
+/// a 1080 × 1920 screen: a number far past that is a typo, and left in it breaks the game quietly.
+/// </summary>
+public static class ContentLimits
+{
+    /// <summary>The largest magnitude of any number, vector or 2D vector component.</summary>
+    public const double MaxMagnitude = 100_000;
+
+    /// <summary>The largest magnitude of an object's scale on any axis.</summary>
+    public const double MaxScale = 1_000;
+}

@@ -1,0 +1,30 @@
+using CloseCall.Art.Pictures;
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>The window's icon in the title bar and task bar: the game's emblem, painted by our own picture code.</summary>
+public static unsafe class WindowIcon
+{
+    /// <summary>Large enough for a task bar on a high-density screen; the system scales it down elsewhere.</summary>
+    public const int Size = 128;
+
+    public static PictureData Picture() => PictureFactory.Create("logo", Size);
+
+    /// <summary>Sets the icon of the open window. The pixels are copied by the window system during the call.</summary>
+    public static void Apply()
+    {
+        var picture = Picture();
+        fixed (byte* pixels = picture.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using CloseCall.Game;
+using CloseCall.Hosting;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
+
+namespace CloseCall.Tests.Content;
+
+public class GameContentBindingTests
+{
+    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Every file of the game's content loads, and every button handler in it binds to a method.</summary>
+    [Fact]
+    public void Every_button_handler_in_the_game_content_binds()
+    {
+        var scene = new ContentScene(Root, [typeof(Manager).Assembly], GameAssetNames.All);
+        var roots = new SceneBuilder(scene.Library).BuildScene(scene.Library.File("scene"));
+        foreach (var folder in new[] { "levels", "prefabs" })
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(Root, folder), "*.json"))
+            {
+                roots.Add(scene.Library.Template($"{folder}/{Path.GetFileNameWithoutExtension(file)}"));
+            }
+        }
+
+        var buttons = new List<Button>();
+        foreach (var root in roots)
+        {
+            root.GetPartsInChildren(buttons, includeInactive: true);
+        }
+
+        var unbound = new List<string>();
+        var bound = new List<string>();
+        foreach (var button in buttons)
+        {
+            foreach (var handler in button.handlers)
+            {
+                (handler.TryBind() is null ? unbound : bound).Add($"{button.Object.Path} → {handler.method}");
+            }
+        }
+
+        Assert.Empty(unbound);
+        Assert.Contains(bound, b => b.EndsWith("→ PlayOperation", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using CloseCall.Cli;
+using CloseCall.Hosting;
+using CloseCall.Runtime;
+
+namespace CloseCall.Tests.Hosting;
+
+public sealed class DataFolderRunTests : IDisposable
+{
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("close-call-datarun-");
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    private string Data => Path.Combine(root.FullName, "data");
+
+    /// <summary>
+    /// Whatever is wrong with the data folder, the run goes on: a folder another copy holds or that cannot be
+    /// written runs from memory (starting from the saved progress where it can be read) and says so once; a
+    /// log on a full disk is dropped with a warning while progress is still saved.
+    /// </summary>
+    [Theory]
+    [InlineData("in use", "is in use by another copy of the game", false)]
+    [InlineData("cannot be written", "is read-only or cannot be written", false)]
+    [InlineData("log on a full disk", "log file", true)]
+    public void The_game_runs_and_says_what_happens_to_progress(string situation, string said, bool kept)
+    {
+        var data = Data;
+        SaveProgress(data, "level", 4);
+        File.WriteAllText(Path.Combine(data, SessionLog.FileName), "the first copy's log");
+        DataFolderLock? other = null;
+        switch (situation)
+        {
+            case "in use":
+                other = DataFolderLock.TryTake(data, out _, out _);
+                Assert.NotNull(other);
+                break;
+            case "cannot be written":
+                data = Path.Combine(data, SessionLog.FileName, "inside-a-file");
+                break;
+            default:
+                if (!File.Exists("/dev/full"))
+                {
+                    return;
+                }
+
+                File.Delete(Path.Combine(data, SessionLog.FileName));
+                File.CreateSymbolicLink(Path.Combine(data, SessionLog.FileName), "/dev/full");
+                break;
+        }
+
+        var console = new StringWriter();
+        var trace = Path.Combine(root.FullName, "t.jsonl");
+        using (other)
+        {
+            var options = new CommandLineOptions
+            {
+                Headless = true, Frames = 5, DataDirectory = data, TracePath = trace,
+                StoreWrites = [StoreWrite.Int("probe", 42)],
+            };
+            Assert.Equal(0, HeadlessHost.Run(options, console));
+        }
+
+        var warnings = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(said, Assert.Single(warnings), StringComparison.Ordinal);
+        using (var end = JsonDocument.Parse(File.ReadLines(trace).Last()))
+        {
+            var store = end.RootElement.GetProperty("store");
+            Assert.Equal(42, store.GetProperty("probe").GetInt32());
+            Assert.Equal(situation == "cannot be written" ? 0 : 4, store.TryGetProperty("level", out var level) ? level.GetInt32() : 0);
+        }
+
+        using var saved = ProgressStore.Open(Data, _ => { });
+        Assert.Equal(kept, saved.HasKey("probe"));
+        Assert.Equal(4, saved.GetInt("level"));
+        if (!kept)
+        {
+            Assert.Equal("the first copy's log", File.ReadAllText(Path.Combine(Data, SessionLog.FileName)));
+        }
+    }
+
+    private static void SaveProgress(string data, string key, int value)
+    {
+        using var store = ProgressStore.Open(data, _ => { });
+        store.SetInt(key, value);
+    }
+}

@@ -1,0 +1,44 @@
+using CloseCall.Hosting;
+using CloseCall.Runtime;
+using CloseCall.Tests.Support;
+
+namespace CloseCall.Tests.Hosting;
+
+public class FullDiskTests
+{
+    /// <summary>The log survives a disk that fills up: the write that fails drops the file with one warning on the console, and later lines go on to the console.</summary>
+    [Fact]
+    public void The_log_drops_its_file_once_the_disk_is_full()
+    {
+        var console = new StringWriter();
+        using var log = SessionLog.Over(new FullDiskStream(room: 40), console, "/data/close-call.log");
+
+        log.Write("Close Call started");
+        log.Write("a line that no longer fits on the disk");
+        log.Write("warning: saved progress could not be read\n   and the details");
+        log.Write("another quiet line");
+
+        Assert.False(log.HasFile);
+        Assert.Equal(
+            [
+                "warning: the log file /data/close-call.log cannot be written (No space left on device); the game goes on without it.",
+                "warning: saved progress could not be read",
+            ],
+            console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>A trace on a full disk never throws into the frame loop; the failure is kept for the host to report.</summary>
+    [Fact]
+    public void The_trace_keeps_its_failure_instead_of_throwing()
+    {
+        var trace = new TraceWriter(new FullDiskStream(room: 10));
+        using var store = ProgressStore.InMemory();
+        store.SetString("k", new string('x', 100));
+
+        trace.WriteEnd(store);
+        trace.WriteEnd(store);
+        trace.Dispose();
+
+        Assert.Equal("No space left on device", trace.Failure);
+    }
+}
