@@ -49,6 +49,11 @@ public sealed partial class World
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Counts pose and parent changes, so that a cached world matrix knows when it is stale.</summary>
+    internal int TransformEpoch { get; private set; }
+
+    internal void OnTransformChanged() => TransformEpoch++;
+
     /// <summary>How many times the scene has been loaded; 1 after the first load.</summary>
     public int SceneLoadCount { get; private set; }
 

@@ -12,6 +12,11 @@ public sealed class Pose
     private Quat localRotation = Quat.Identity;
     private Vec3 localScale = Vec3.One;
 
+    // The world matrix as last computed, valid while its world has seen no pose or parent change since.
+    private Matrix4x4 cachedWorld;
+    private World? cachedIn;
+    private int cachedEpoch;
+
     internal Pose(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -21,19 +26,31 @@ public sealed class Pose
     public Vec3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
     }
 
     public Quat LocalRotation
     {
         get => localRotation;
-        set => localRotation = new Quat(Quaternion.Normalize(value.value));
+        set
+        {
+            localRotation = new Quat(Quaternion.Normalize(value.value));
+            Changed();
+        }
     }
 
     public Vec3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
     }
 
     public Vec3 LocalEulerAngles
@@ -45,7 +62,7 @@ public sealed class Pose
     public Vec3 Position
     {
         get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quat Rotation
@@ -86,7 +103,28 @@ public sealed class Pose
         * Matrix4x4.CreateTranslation(localPosition.ToNumerics());
 
     /// <summary>Local-to-world transform in row-vector convention (v * M).</summary>
-    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            // Many poses share their parents' matrices, and nothing moves between most reads of them.
+            var world = Object.World;
+            if (world is not null && ReferenceEquals(world, cachedIn) && world.TransformEpoch == cachedEpoch)
+            {
+                return cachedWorld;
+            }
+
+            var matrix = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+            if (world is not null)
+            {
+                cachedWorld = matrix;
+                cachedIn = world;
+                cachedEpoch = world.TransformEpoch;
+            }
+
+            return matrix;
+        }
+    }
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.FromNumerics(Vector3.Transform(local.ToNumerics(), WorldMatrix));
 
@@ -142,6 +180,7 @@ public sealed class Pose
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Changed();
     }
 
     internal void SetLocalFromWorld(Vec3 worldPosition, Quat worldRotation, Vec3 worldScale)
@@ -149,11 +188,14 @@ public sealed class Pose
         Position = worldPosition;
         Rotation = worldRotation;
         var parentScale = Parent?.LossyScale ?? Vec3.One;
-        localScale = new Vec3(
+        LocalScale = new Vec3(
             SafeDivide(worldScale.x, parentScale.x),
             SafeDivide(worldScale.y, parentScale.y),
             SafeDivide(worldScale.z, parentScale.z));
     }
+
+    /// <summary>Any pose change in a world may move the poses below it, so it ends every cached matrix there.</summary>
+    private void Changed() => Object.World?.OnTransformChanged();
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 }

@@ -108,6 +108,7 @@ public static class DesktopHost
             var screenshotsFailed = false;
             var drawnOnce = false;
             var drawnTime = 0f;
+            var impact = new ImpactEffect();
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -146,6 +147,7 @@ public static class DesktopHost
                 }
 
                 timer.EndPhase(FramePhase.Game);
+                impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
                 // A draw right after a reload would show the new scene before its first-frame work,
                 // which no player should see: the old scene's last picture is drawn again instead.
@@ -153,6 +155,7 @@ public static class DesktopHost
                 {
                     var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
                     sceneBuilder.Build(world, drawList);
+                    impact.Shake(ref drawList.Camera);
                     uiBuilder.Build(world, renderSize, hover, uiList);
                     drawnTime = world.Time.UnscaledTime;
                     drawnOnce = true;
@@ -162,6 +165,7 @@ public static class DesktopHost
 
                 Raylib.BeginDrawing();
                 scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
+                DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
@@ -173,6 +177,12 @@ public static class DesktopHost
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+
+                // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
+                if (first == 0)
+                {
+                    clock.Restart();
+                }
             }
 
             drops.Flush();
@@ -211,6 +221,14 @@ public static class DesktopHost
                 var loads = session.World.SceneLoadCount;
                 session.RunFrame(FixedStepClock.Step, step);
                 showsReloadedScene = session.World.SceneLoadCount != loads;
+            }
+        }
+
+        private static void DrawFlash(Runtime.Color flash, Vec2 renderSize)
+        {
+            if (flash.a > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
             }
         }
 

@@ -61,13 +61,13 @@ internal static class LabCommand
         var rules = LabRules.Load(options.RulesPath ?? LabRules.DefaultPath).With(options.Overrides);
         var root = options.ContentRoot ?? GameSession.ContentRoot();
         Validate(root);
-        var sweep = new LabSweep(() => OpenScene(root), options.Threads);
+        var sweep = new LabSweep(() => new LabWorker(root), options.Threads);
         try
         {
             var surveys = new Dictionary<(int, int), LevelSurveyResult>();
-            var plans = sweep.Plan(options.Levels, options.Seeds, options.Every, (scene, level, seed) =>
+            var plans = sweep.Plan(options.Levels, options.Seeds, options.Every, (worker, level, seed) =>
             {
-                var survey = LevelSurvey.Survey(scene, level, seed);
+                var survey = LevelSurvey.Survey(worker, level, seed);
                 lock (surveys)
                 {
                     surveys[(level, seed)] = survey;
@@ -148,16 +148,16 @@ internal static class LabCommand
             {
                 LabJson.Write(report, file);
             }
+
+            LabChart.Save(report, Path.Combine(dir, "lab.png"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new HostError($"The lab cannot write into {dir} ({e.Message}). Choose another folder with --out.", HostError.BadInput);
         }
 
-        console.WriteLine($"Wrote {Path.Combine(dir, "lab.json")}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
+        console.WriteLine($"Wrote lab.json and lab.png in {dir}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
     }
-
-    private static ContentScene OpenScene(string root) => new(root, [typeof(Manager).Assembly], GameAssetNames.All);
 
     private static void Validate(string root)
     {
@@ -168,7 +168,7 @@ internal static class LabCommand
 
         try
         {
-            OpenScene(root).Validate();
+            new ContentScene(root, [typeof(Manager).Assembly], GameAssetNames.All).Validate();
         }
         catch (ContentException e)
         {

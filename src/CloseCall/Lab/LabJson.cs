@@ -80,6 +80,7 @@ internal static class LabJson
         json.WriteStartObject();
         json.WriteNumber("seed", v.Seed);
         json.WriteNumber("firstTapFrame", v.FirstTapFrame);
+        json.WriteNumber("windowSeconds", Round(v.WindowFrames / LabRun.FramesPerSecond));
         json.WriteNumber("startMoments", v.Runs.Count);
         json.WriteNumber("share", Round(v.Share));
         json.WriteStartArray("wins");

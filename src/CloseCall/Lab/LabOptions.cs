@@ -15,7 +15,7 @@ internal sealed record LabOptions
     /// <summary>Length of the start window in seconds; null to choose it per level from its obstacles' cycles.</summary>
     public double? Seconds { get; init; }
 
-    public int Threads { get; init; } = 1;
+    public int Threads { get; init; } = Environment.ProcessorCount;
 
     public string OutDirectory { get; init; } = "lab-results";
 

@@ -20,7 +20,7 @@ internal static class LabOptionsParser
           --every N         frames between start moments, N >= 1 (default 2)
           --seconds S       length of the window of start moments, from the first frame a tap is taken
                             (default: per level, the slowest obstacle's cycle plus a second)
-          --threads N       worlds played side by side (default 1)
+          --threads N       worlds played side by side (default: one per core); the results do not depend on it
           --out DIR         where lab.json and lab.png are written (default lab-results)
           --rules FILE      the rules each level must meet (default lab-rules.json beside the game)
           --min-window N    rule: at least N consecutive winning frames in the worst variant

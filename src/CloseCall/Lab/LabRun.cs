@@ -1,8 +1,9 @@
+using CloseCall.Cli;
 using CloseCall.Game;
 using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
-using CloseCall.Runtime.Content;
+using CloseCall.Services;
 
 namespace CloseCall.Lab;
 
@@ -11,7 +12,8 @@ namespace CloseCall.Lab;
 /// the store holds what a returning player's game holds (the level, "homescreen" and "tutorial"), and
 /// the tap goes in through the game's own script path. So a start moment found here replays with
 /// <c>--headless --seed S --store-int level=L-1 --store-string homescreen=homescreen
-/// --store-string tutorial=tutorial</c> and a script line <c>F tap</c>.
+/// --store-string tutorial=tutorial</c> and a script line <c>F tap</c>. A run is followed within its
+/// first scene only: <see cref="Manager"/>, <see cref="Player"/> and the contact probes belong to it.
 /// </summary>
 internal sealed class LabRun
 {
@@ -23,17 +25,22 @@ internal sealed class LabRun
     private readonly ScriptedInput scripted;
     private readonly FrameInput input = new();
     private readonly List<ContactProbe> probes = [];
+    private readonly LocalServices services;
 
-    public LabRun(ISceneSource scene, int level, int seed, int? tapFrame)
+    public LabRun(LabWorker worker, int level, int seed, int? tapFrame)
     {
         store = ProgressStore.InMemory();
         store.SetInt("level", level - 1);
         store.SetString("homescreen", "homescreen");
         store.SetString("tutorial", "tutorial");
         var platform = new HeadlessPlatform();
-        world = new World(new WorldServices { Store = store, Platform = platform, Seed = seed, LogSink = KeepFault }, scene);
+        world = new World(new WorldServices { Store = store, Platform = platform, Seed = seed, LogSink = KeepFault }, worker.Scene);
         platform.Events = world.Events;
-        loop = new FrameLoop(world, store.EndFrame);
+
+        // The stand-ins as a headless run of the command line sets them up: its default ads and sign-in, no wall clock.
+        var defaults = new CommandLineOptions();
+        services = LocalServices.Register(world, worker.DataDirectory, seed, new LocalServiceSettings { Ads = defaults.Ads, SignInSucceeds = defaults.SignInSucceeds }, KeepFault, static () => null);
+        loop = new FrameLoop(world, EndFrame);
         var script = tapFrame is { } tap ? InputScript.Parse($"{tap} tap\n", "lab") : null;
         scripted = new ScriptedInput(script);
         input.ScreenSize = new Vec2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
@@ -66,9 +73,28 @@ internal sealed class LabRun
         input.PointerPosition = default;
         input.KeyTap = false;
         scripted.Apply(FrameIndex, world, input, null);
+        if (loop.InBackgroundAfter(input.AppEvents))
+        {
+            scripted.IgnorePointerInBackground(input);
+        }
+
+        // A service screen that is up takes all the input, as in both hosts.
+        if (services.Overlay.IsUp)
+        {
+            input.PointerDown = false;
+            input.PointerPosition = new Vec2(-1f, -1f);
+            input.KeyTap = false;
+        }
+
         loop.RunFrame(HeadlessHost.FrameLength, input);
         input.ClearFrameEvents();
         FrameIndex++;
+    }
+
+    private void EndFrame()
+    {
+        store.EndFrame();
+        services.EndFrame();
     }
 
     /// <summary>The first fatal contact any probe saw, or null.</summary>

@@ -1,5 +1,3 @@
-using CloseCall.Runtime;
-
 namespace CloseCall.Lab;
 
 /// <summary>
@@ -9,25 +7,25 @@ namespace CloseCall.Lab;
 /// </summary>
 internal sealed class LabSweep
 {
-    private readonly Func<ISceneSource> openScene;
+    private readonly Func<LabWorker> openWorker;
     private readonly int threads;
 
-    public LabSweep(Func<ISceneSource> openScene, int threads)
+    public LabSweep(Func<LabWorker> openWorker, int threads)
     {
-        this.openScene = openScene;
+        this.openWorker = openWorker;
         this.threads = threads;
     }
 
     /// <summary>Finds where each level's window starts and how long it is.</summary>
-    public LabPlan[] Plan(IReadOnlyList<int> levels, IReadOnlyList<int> seeds, int every, Func<ISceneSource, int, int, int> windowFrames)
+    public LabPlan[] Plan(IReadOnlyList<int> levels, IReadOnlyList<int> seeds, int every, Func<LabWorker, int, int, int> windowFrames)
     {
         var plans = new LabPlan[levels.Count * seeds.Count];
-        ForEach(plans.Length, (scene, i) =>
+        ForEach(plans.Length, (worker, i) =>
         {
             var level = levels[i / seeds.Count];
             var seed = seeds[i % seeds.Count];
-            var first = LevelPlayer.FirstTapFrame(scene, level, seed);
-            plans[i] = new LabPlan(level, seed, first, windowFrames(scene, level, seed), every);
+            var first = LevelPlayer.FirstTapFrame(worker, level, seed);
+            plans[i] = new LabPlan(level, seed, first, windowFrames(worker, level, seed), every);
         });
         return plans;
     }
@@ -43,13 +41,13 @@ internal sealed class LabSweep
         }
 
         var outcomes = new RunOutcome[offsets[^1]];
-        ForEach(outcomes.Length, (scene, index) =>
+        ForEach(outcomes.Length, (worker, index) =>
         {
             var p = Array.BinarySearch(offsets, index);
             p = p >= 0 ? p : ~p - 1;
 
             var plan = plans[p];
-            outcomes[index] = LevelPlayer.Play(scene, plan.Level, plan.Seed, plan.TapFrame(index - offsets[p]));
+            outcomes[index] = LevelPlayer.Play(worker, plan.Level, plan.Seed, plan.TapFrame(index - offsets[p]));
             progress();
         });
 
@@ -57,20 +55,20 @@ internal sealed class LabSweep
         for (var i = 0; i < plans.Count; i++)
         {
             var plan = plans[i];
-            results[i] = new VariantResult(plan.Level, plan.Seed, plan.FirstTapFrame, outcomes[offsets[i]..offsets[i + 1]]);
+            results[i] = new VariantResult(plan.Level, plan.Seed, plan.FirstTapFrame, plan.WindowFrames, outcomes[offsets[i]..offsets[i + 1]]);
         }
 
         return results;
     }
 
-    // Each worker keeps its own content: parsed files are cached inside it and not shared between threads.
-    private void ForEach(int count, Action<ISceneSource, int> body)
+    // Each worker keeps its own content and scratch folder; nothing of a run is shared between threads.
+    private void ForEach(int count, Action<LabWorker, int> body)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
-        Parallel.For(0, count, options, openScene, (i, _, scene) =>
+        Parallel.For(0, count, options, openWorker, (i, _, worker) =>
         {
-            body(scene, i);
-            return scene;
-        }, static _ => { });
+            body(worker, i);
+            return worker;
+        }, static worker => worker.Dispose());
     }
 }

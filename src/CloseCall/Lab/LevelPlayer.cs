@@ -15,9 +15,9 @@ internal static class LevelPlayer
     // A hit is classified once the runner's fall has begun; in slow motion that takes a few physics steps.
     private const int FallWaitFrames = 240;
 
-    public static RunOutcome Play(ISceneSource scene, int level, int seed, int tapFrame)
+    public static RunOutcome Play(LabWorker worker, int level, int seed, int tapFrame)
     {
-        var run = new LabRun(scene, level, seed, tapFrame);
+        var run = new LabRun(worker, level, seed, tapFrame);
         while (run.FrameIndex <= tapFrame)
         {
             run.Step();
@@ -32,11 +32,11 @@ internal static class LevelPlayer
     }
 
     /// <summary>The first frame at which a tap starts the run: the gameplay view takes no tap while the camera settles.</summary>
-    public static int FirstTapFrame(ISceneSource scene, int level, int seed)
+    public static int FirstTapFrame(LabWorker worker, int level, int seed)
     {
         for (var frame = 0; frame <= TapSearchLimit; frame++)
         {
-            var run = new LabRun(scene, level, seed, frame);
+            var run = new LabRun(worker, level, seed, frame);
             while (run.FrameIndex <= frame)
             {
                 run.Step();

@@ -23,9 +23,9 @@ internal static class LevelSurvey
     // The finish is reached within this distance of the camera's target point.
     private const float FinishDistance = 5f;
 
-    public static LevelSurveyResult Survey(ISceneSource scene, int level, int seed)
+    public static LevelSurveyResult Survey(LabWorker worker, int level, int seed)
     {
-        var run = new LabRun(scene, level, seed, tapFrame: null);
+        var run = new LabRun(worker, level, seed, tapFrame: null);
         run.Step();
         var obstacles = Obstacles(run.World);
         var pastFinish = PastFinish(run, obstacles);

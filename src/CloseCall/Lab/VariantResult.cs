@@ -1,7 +1,7 @@
 namespace CloseCall.Lab;
 
-/// <summary>Every start moment of one level and seed, in frame order.</summary>
-internal sealed record VariantResult(int Level, int Seed, int FirstTapFrame, IReadOnlyList<RunOutcome> Runs)
+/// <summary>Every start moment of one level and seed, in frame order, from a window of <paramref name="WindowFrames"/> frames.</summary>
+internal sealed record VariantResult(int Level, int Seed, int FirstTapFrame, int WindowFrames, IReadOnlyList<RunOutcome> Runs)
 {
     public int Wins
     {

@@ -1,0 +1,21 @@
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// How a crash lands on screen: a brief flash over the scene and a shake of the picture. Both are
+/// drawing only, on unscaled time; the camera's own pose never moves.
+/// </summary>
+public sealed class ImpactLook : Part
+{
+    /// <summary>The flash at its brightest; its alpha fades to nothing over <see cref="flashSeconds"/>.</summary>
+    public Color flashColor = new(1f, 0.95f, 0.9f, 0.6f);
+
+    public float flashSeconds = 0.18f;
+
+    /// <summary>How far the view is thrown at first, in world units; it dies away over <see cref="shakeSeconds"/>.</summary>
+    public float shakeAmplitude = 0.25f;
+
+    public float shakeSeconds = 0.45f;
+
+    /// <summary>Swings per second.</summary>
+    public float shakeFrequency = 18f;
+}
