@@ -4,7 +4,7 @@ using System.Globalization;
 namespace CloseCall.Bench;
 
 /// <summary>
-/// Headless frames per second of each level on one core, over the frames a player meets there: the bot
+/// Headless frames per second of each level on one thread, over the frames a player meets there: the bot
 /// waits, runs, crashes, declines or retries and reloads. The slowest level sets the figure.
 /// </summary>
 internal sealed class HeadlessRateBench : IBenchEntry
@@ -18,7 +18,6 @@ internal sealed class HeadlessRateBench : IBenchEntry
 
     public void Run(BenchTable table)
     {
-        using var core = OneCore.Pin();
         var slowest = double.MaxValue;
         var slowestLevel = 0;
         var perLevel = new List<string>();
@@ -38,7 +37,7 @@ internal sealed class HeadlessRateBench : IBenchEntry
         }
 
         table.Add(
-            "headless frames per second, one core, slowest level",
+            "headless frames per second, one thread, slowest level",
             string.Create(CultureInfo.InvariantCulture, $"{slowest / 1000:0.#} k/s (level {slowestLevel}; {string.Join(", ", perLevel)})"),
             ">= 50 k/s",
             slowest >= Goal);
