@@ -102,6 +102,15 @@ public sealed partial class Manager
         return popup;
     }
 
+    // Made with the scene, hidden, so that the first close pass of a run shows it rather than cloning it.
+    private void PrepareScorePopup()
+    {
+        if (meshObject is { } template && sparePopup is null)
+        {
+            ParkPopup(World.Clone(template));
+        }
+    }
+
     private void ParkPopup(SceneObject popup)
     {
         popup.SetActive(false);
