@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop;
 
 /// <summary>
-/// The game's native window: resizable, vsynced and multisampled where the GPU offers it, kept
+/// The game's native window: resizable, vsynced and multisampled when asked to, kept
 /// running while minimised so the game sees it, with F11 / Alt+Enter for borderless fullscreen
 /// and its size and position remembered between runs.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class DesktopWindow : IDisposable
     /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>; it is
     /// not updated when <paramref name="keepFiles"/> is false (the data folder is not this run's to write).
     /// </summary>
-    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool keepFiles, Action<string> log)
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool keepFiles, bool multisample, Action<string> log)
     {
         var remember = options.Size is null && !options.Fullscreen;
         var store = new WindowPlacementStore(dataDirectory, log);
@@ -41,7 +41,8 @@ public sealed class DesktopWindow : IDisposable
 
         // Flags count only when set before the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        flags |= multisample ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
