@@ -1,4 +1,5 @@
 using CloseCall.Cli;
+using CloseCall.Desktop.Overlays;
 using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
@@ -109,6 +110,7 @@ public static class DesktopHost
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
+        private ServiceScreens screens = null!;
         private readonly UiDrawList uiList = new();
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
@@ -140,7 +142,7 @@ public static class DesktopHost
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
             using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
-            var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
+            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
             using var font = FontAtlas.Load(log.Write);
             using var scene = new SceneRenderer(font, log.Write);
             var ui = new UiRenderer(font, pictures);
@@ -148,6 +150,7 @@ public static class DesktopHost
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
+            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;
@@ -185,6 +188,7 @@ public static class DesktopHost
 
                 var first = session.FrameIndex;
                 RunDueFrames(frames, renderSize);
+                screens.FollowSound(audio.IsReady);
                 if (session.QuitRequested)
                 {
                     break;
@@ -213,6 +217,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
@@ -248,8 +253,13 @@ public static class DesktopHost
         {
             appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
             LogAppEvents();
-            input.Sample(sample, renderSize, world);
-            pending.Add(sample, input.PressedThisFrame);
+            var overlayTook = screens.TakeInput(renderSize, sample, session.FrameIndex, session.Recorder);
+            if (!overlayTook)
+            {
+                input.Sample(sample, renderSize, world);
+            }
+
+            pending.Add(sample, !overlayTook && input.PressedThisFrame);
             sample.ClearFrameEvents();
         }
 

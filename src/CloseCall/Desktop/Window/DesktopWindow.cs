@@ -41,7 +41,9 @@ public sealed class DesktopWindow : IDisposable
 
         // Flags count only when set before the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        // High density: the window keeps its size in screen units and renders at the display's full
+        // resolution; the interface is laid out in render pixels and the pointer mapped to them.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         flags |= multisample ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
