@@ -33,22 +33,40 @@ public static class DesktopHost
 
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
-        using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
-        log.Attach(session.World.Log.Sink);
 
-        var cache = session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
-        var renderer = new RendererMemory(cache, log.Write);
-        var remembered = renderer.Load();
-        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, RendererMemory.Multisample(remembered), log.Write);
+        // The content loads on a worker while this thread opens the window: each is a good part of the start.
+        var creating = Task.Run(() => GameSession.Create(options, new DesktopPlatform(audio, log.Write), console));
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        var remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
+        var window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), log.Write);
+        GameSession created;
+        try
+        {
+            created = creating.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+
+        using var session = created;
+        log.Attach(session.World.Log.Sink);
         if (window is null)
         {
             console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
+        var cache = session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
+        if (!session.KeepsFiles)
+        {
+            window.ForgetPlacement();
+        }
+
         using (window)
         {
-            RememberRenderer(renderer, remembered, log);
+            RememberRenderer(new RendererMemory(cache, log.Write), remembered, log);
             var timer = new FrameTimer(startedAt);
             timer.WindowShown();
             audio.Open();
