@@ -49,10 +49,10 @@ public sealed partial class World
 
     public RoutineScheduler Routines { get; }
 
-    /// <summary>Counts pose and parent changes, so that a cached world matrix knows when it is stale.</summary>
-    internal int TransformEpoch { get; private set; }
+    /// <summary>Counts pose and parent changes, so that a value worked out from poses knows when it is stale.</summary>
+    internal long TransformClock { get; private set; }
 
-    internal void OnTransformChanged() => TransformEpoch++;
+    internal long TickTransformClock() => ++TransformClock;
 
     /// <summary>How many times the scene has been loaded; 1 after the first load.</summary>
     public int SceneLoadCount { get; private set; }

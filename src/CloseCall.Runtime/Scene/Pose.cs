@@ -12,10 +12,13 @@ public sealed class Pose
     private Quat localRotation = Quat.Identity;
     private Vec3 localScale = Vec3.One;
 
-    // The world matrix as last computed, valid while its world has seen no pose or parent change since.
-    private Matrix4x4 cachedWorld;
-    private World? cachedIn;
-    private int cachedEpoch;
+    // When this pose's own values or its parent last changed, on its world's clock.
+    private long changedAt;
+
+    // World values as last computed, each valid while nothing on the way up has changed since.
+    private Cached<Matrix4x4> worldMatrix;
+    private Cached<Quat> worldRotation;
+    private Cached<Vec3> worldScale;
 
     internal Pose(SceneObject owner) => Object = owner;
 
@@ -67,7 +70,18 @@ public sealed class Pose
 
     public Quat Rotation
     {
-        get => Parent is { } p ? p.Rotation * localRotation : localRotation;
+        get
+        {
+            if (worldRotation.TryGet(this, out var rotation))
+            {
+                return rotation;
+            }
+
+            rotation = Parent is { } p ? p.Rotation * localRotation : localRotation;
+            worldRotation.Keep(this, rotation);
+            return rotation;
+        }
+
         set => LocalRotation = Parent is { } p ? p.Rotation.Inverse * value : value;
     }
 
@@ -83,12 +97,18 @@ public sealed class Pose
     {
         get
         {
-            var s = localScale;
+            if (worldScale.TryGet(this, out var s))
+            {
+                return s;
+            }
+
+            s = localScale;
             for (var p = Parent; p is not null; p = p.Parent)
             {
                 s = new Vec3(s.x * p.localScale.x, s.y * p.localScale.y, s.z * p.localScale.z);
             }
 
+            worldScale.Keep(this, s);
             return s;
         }
     }
@@ -108,20 +128,13 @@ public sealed class Pose
         get
         {
             // Many poses share their parents' matrices, and nothing moves between most reads of them.
-            var world = Object.World;
-            if (world is not null && ReferenceEquals(world, cachedIn) && world.TransformEpoch == cachedEpoch)
+            if (worldMatrix.TryGet(this, out var matrix))
             {
-                return cachedWorld;
+                return matrix;
             }
 
-            var matrix = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
-            if (world is not null)
-            {
-                cachedWorld = matrix;
-                cachedIn = world;
-                cachedEpoch = world.TransformEpoch;
-            }
-
+            matrix = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+            worldMatrix.Keep(this, matrix);
             return matrix;
         }
     }
@@ -194,8 +207,28 @@ public sealed class Pose
             SafeDivide(worldScale.z, parentScale.z));
     }
 
-    /// <summary>Any pose change in a world may move the poses below it, so it ends every cached matrix there.</summary>
-    private void Changed() => Object.World?.OnTransformChanged();
+    /// <summary>Whether neither this pose nor any above it has changed since the moment <paramref name="at"/>.</summary>
+    internal bool UnchangedSince(long at)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+        {
+            if (p.changedAt > at)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Marks the pose changed now, which ends what was kept for it and for every pose below it.</summary>
+    internal void Changed()
+    {
+        if (Object.World is { } world)
+        {
+            changedAt = world.TickTransformClock();
+        }
+    }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 }

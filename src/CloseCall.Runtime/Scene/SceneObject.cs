@@ -186,7 +186,7 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         World?.RemoveRoot(this);
         Parent = newParent;
-        World?.OnTransformChanged();
+        Pose.Changed();
         if (newParent is null)
         {
             World?.AddRoot(this);
@@ -280,6 +280,6 @@ public sealed class SceneObject
     {
         child.Parent = this;
         children.Add(child);
-        World?.OnTransformChanged();
+        child.Pose.Changed();
     }
 }

@@ -12,6 +12,9 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>Glyphs are rasterised at this pixel size; text drawn larger gets soft, smaller gets mipmapped.</summary>
     public const int RasterSize = 128;
 
+    // Pixels around each glyph in the atlas, as raylib leaves them, so mipmaps do not bleed between glyphs.
+    private const int GlyphPadding = 4;
+
     private static readonly string[] Candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -52,15 +55,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
                 continue;
             }
 
-            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-
-            // A file raylib cannot read comes back as the built-in font, not as an error.
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.BaseSize == RasterSize)
+            if (Rasterise(path, codepoints) is { } font)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(&texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 log($"desktop: interface font {path}");
                 return new FontAtlas(font, owned: true, path);
             }
@@ -70,6 +66,45 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         var fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Bilinear);
         return new FontAtlas(fallback, owned: false, "built-in");
+    }
+
+    // What raylib's LoadFontEx does, but with the atlas's mipmaps made on the CPU (see MipmappedUpload).
+    private static Font? Rasterise(string path, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            // A file raylib cannot read gives no glyphs, not an error.
+            var glyphs = Raylib.LoadFontData(data, file.Length, RasterSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+            var texture = MipmappedUpload.Load(ref atlas);
+            Raylib.UnloadImage(atlas);
+            return new Font
+            {
+                BaseSize = RasterSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
     }
 
     public float LineWidth(ReadOnlySpan<byte> utf8Line)

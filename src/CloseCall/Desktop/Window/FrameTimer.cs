@@ -21,6 +21,7 @@ public sealed class FrameTimer
     private readonly long startedAt;
     private readonly long[] phases = new long[PhaseCount + 1];
     private readonly long[] longestPhases = new long[PhaseCount + 1];
+    private readonly long[] steadyPhases = new long[PhaseCount + 1];
     private long windowShownAt;
     private long frameStart;
     private long phaseStart;
@@ -94,6 +95,11 @@ public sealed class FrameTimer
         {
             steadyEnd = now;
             steadyAllocatedAtEnd = allocated;
+            for (var i = 0; i < phases.Length; i++)
+            {
+                steadyPhases[i] += phases[i];
+            }
+
             if (allocated != allocatedAtFrameStart)
             {
                 allocatingFrames++;
@@ -116,31 +122,32 @@ public sealed class FrameTimer
         var steady = SteadyFrames;
         if (steady > 0)
         {
-            lines.Add(Invariant($"desktop: steady frame {Ms(steadyEnd - steadyStart) / steady:F3} ms on average over {steady} frames{(uncapped ? ", uncapped" : string.Empty)}"));
+            lines.Add(Invariant($"desktop: steady frame {Ms(steadyEnd - steadyStart) / steady:F3} ms on average over {steady} frames{(uncapped ? ", uncapped" : string.Empty)}: {Breakdown(steadyPhases, steady)}"));
             lines.Add(Invariant($"desktop: {(steadyAllocatedAtEnd - steadyAllocatedAtStart) / (double)steady:F1} bytes allocated per frame after warm-up; {allocatingFrames} of {steady} frames allocated"));
         }
 
         var slow = Ms(longest) > HitchMilliseconds;
-        lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown()}"));
+        lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown(longestPhases, 1)}"));
         lines.Add(Invariant($"desktop: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB"));
         return lines;
     }
 
-    private string Breakdown()
+    // The steps of a frame, slowest first; sums over several frames are shown per frame.
+    private static string Breakdown(long[] ticks, int frames)
     {
         var parts = new List<(string Name, long Ticks)>(PhaseCount + 1);
-        if (longestPhases[PhaseCount] > 0)
+        if (ticks[PhaseCount] > 0)
         {
-            parts.Add(("start-up in the window", longestPhases[PhaseCount]));
+            parts.Add(("start-up in the window", ticks[PhaseCount]));
         }
 
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
-            parts.Add((phase.ToString().ToLowerInvariant(), longestPhases[(int)phase]));
+            parts.Add((phase.ToString().ToLowerInvariant(), ticks[(int)phase]));
         }
 
         parts.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
-        return string.Join(", ", parts.ConvertAll(p => Invariant($"{p.Name} {Ms(p.Ticks):F1} ms")));
+        return string.Join(", ", parts.ConvertAll(p => Invariant($"{p.Name} {Ms(p.Ticks) / frames:F2} ms")));
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
