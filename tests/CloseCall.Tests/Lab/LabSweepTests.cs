@@ -3,6 +3,7 @@ using CloseCall.Cli;
 using CloseCall.Hosting;
 using CloseCall.Lab;
 using CloseCall.Tests.Lab.Fixtures;
+using CloseCall.Tests.Store;
 
 namespace CloseCall.Tests.Lab;
 
@@ -105,14 +106,14 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
         const int seed = 5;
         var report = LabCommand.Sweep(new LabOptions { Levels = [1], Seeds = [seed], Every = 6, Seconds = 1.5 });
         var run = report.Levels[0].Variants[0].Runs.First(r => r.Won == win);
-        var dir = Directory.CreateTempSubdirectory("closecall-lab-replay-").FullName;
-        var script = Path.Combine(dir, "tap.txt");
-        var trace = Path.Combine(dir, "trace.jsonl");
+        using var temp = new TempDir();
+        var script = temp.File("tap.txt");
+        var trace = temp.File("trace.jsonl");
         File.WriteAllText(script, $"{run.TapFrame} tap\n");
         var parsed = CommandLineOptions.Parse([
             "--headless", "--seed", $"{seed}", "--store-int", "level=0",
             "--store-string", "homescreen=homescreen", "--store-string", "tutorial=tutorial",
-            "--input", script, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), "--frames", "1500"]);
+            "--input", script, "--trace", trace, "--data-dir", temp.File("data"), "--frames", "1500"]);
 
         Assert.Equal(0, HeadlessHost.Run(parsed.Options!, TextWriter.Null));
 
@@ -130,7 +131,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
             Assert.True(finish < 0 || finish > gameOver);
         }
 
-        using var worker = new LabWorker(GameSession.ContentRoot());
+        var worker = new LabWorker(GameSession.ContentRoot());
         var lab = new LabRun(worker, 1, seed, run.TapFrame);
         foreach (var expected in frames.TakeWhile(f => f.Scene == 1))
         {
