@@ -40,7 +40,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
         public void Dispose() => Content.Dispose();
     }
 
-    /// <summary>On an open track every start moment wins; behind a wall none does, and each loss names the wall.</summary>
+    /// <summary>On an open track every start moment wins; behind a wall none does, and each loss names the wall; no run logs a game error.</summary>
     [Fact]
     public void Finds_every_winning_moment_of_an_open_track_and_none_behind_a_wall()
     {
@@ -58,6 +58,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
         Assert.Equal(100, sweep.Report.Levels[0].WorstShare);
         Assert.Equal(0, sweep.Report.Levels[1].BestShare);
         Assert.Contains("not winnable in every variant", sweep.Report.Failures[1]);
+        Assert.All(sweep.Report.Levels, l => Assert.All(l.Variants[0].Runs, r => Assert.Null(r.Fault)));
     }
 
     /// <summary>The start moments step by --every from the first frame a tap is taken, so each is a frame a script can name.</summary>
