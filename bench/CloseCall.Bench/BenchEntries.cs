@@ -10,5 +10,6 @@ internal static class BenchEntries
         new HeadlessRateBench(),
         new DrawListBench(),
         new StoreLockBench(),
+        new WindowBench(),
     ];
 }

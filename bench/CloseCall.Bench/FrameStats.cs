@@ -5,6 +5,8 @@ namespace CloseCall.Bench;
 /// <summary>Allocation and time of the frames of one kind.</summary>
 internal sealed class FrameStats
 {
+    private readonly List<long> frameTicks = new(4096);
+
     public int Frames { get; private set; }
 
     public int AllocatingFrames { get; private set; }
@@ -23,12 +25,29 @@ internal sealed class FrameStats
 
     public double MaxMilliseconds => MaxTicks * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>The middle frame time: on a busy machine a few frames lose the core, and the median does not move with them.</summary>
+    public double MedianMilliseconds
+    {
+        get
+        {
+            if (frameTicks.Count == 0)
+            {
+                return 0;
+            }
+
+            var sorted = frameTicks.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2] * 1000.0 / Stopwatch.Frequency;
+        }
+    }
+
     public void Add(long bytes, long ticks)
     {
         Frames++;
         Bytes += bytes;
         Ticks += ticks;
         MaxTicks = Math.Max(MaxTicks, ticks);
+        frameTicks.Add(ticks);
         if (bytes > 0)
         {
             AllocatingFrames++;
@@ -43,5 +62,6 @@ internal sealed class FrameStats
         Bytes += other.Bytes;
         Ticks += other.Ticks;
         MaxTicks = Math.Max(MaxTicks, other.MaxTicks);
+        frameTicks.AddRange(other.frameTicks);
     }
 }

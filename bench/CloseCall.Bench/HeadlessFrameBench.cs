@@ -36,9 +36,9 @@ internal sealed class HeadlessFrameBench : IBenchEntry
             var stats = Merge(crashing.StatsOf(kind), finishing.StatsOf(kind));
             table.Add($"managed allocation per frame, headless: {Describe(kind)}", Bytes(stats) + Time(stats), "0 B", stats.Bytes == 0);
             all.Include(stats);
-            if (stats.AverageMilliseconds > slowestMs)
+            if (stats.MedianMilliseconds > slowestMs)
             {
-                slowestMs = stats.AverageMilliseconds;
+                slowestMs = stats.MedianMilliseconds;
                 slowest = kind;
             }
         }
@@ -46,9 +46,10 @@ internal sealed class HeadlessFrameBench : IBenchEntry
         table.Add("managed allocation per steady frame, headless: all but reloads", Bytes(all), "0 B", all.Bytes == 0);
 
         // A level's rate is a mix of kinds; the costliest kind is the rate a level made of it would run at.
+        // Its median frame is taken: the mean moves with every frame the busy machine took the core away.
         var rate = 1000.0 / slowestMs;
         table.Add(
-            "headless frames per second, one thread, costliest kind of frame",
+            "headless frames per second, one thread, costliest kind of frame (median frame)",
             string.Create(CultureInfo.InvariantCulture, $"{rate / 1000:0.#} k/s ({Describe(slowest)})"),
             ">= 50 k/s",
             rate >= 50_000);
@@ -58,7 +59,7 @@ internal sealed class HeadlessFrameBench : IBenchEntry
         string.Create(CultureInfo.InvariantCulture, $"{stats.AverageBytes:0.#} B avg, {stats.AllocatingShare:0.#%} of {stats.Frames} frames allocate");
 
     private static string Time(FrameStats stats) =>
-        string.Create(CultureInfo.InvariantCulture, $"; {stats.AverageMilliseconds * 1000:0.#} us a frame");
+        string.Create(CultureInfo.InvariantCulture, $"; {stats.AverageMilliseconds * 1000:0.#} us a frame (median {stats.MedianMilliseconds * 1000:0.#})");
 
     private static FrameStats Merge(FrameStats a, FrameStats b)
     {

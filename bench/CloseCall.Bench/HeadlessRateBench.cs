@@ -4,24 +4,23 @@ using System.Globalization;
 namespace CloseCall.Bench;
 
 /// <summary>
-/// Headless frames per second of each level on one core, over the frames a player meets there: the bot
+/// Headless frames per second of each level on one thread, over the frames a player meets there: the bot
 /// waits, runs, crashes, declines or retries and reloads. The slowest level sets the figure.
 /// </summary>
 internal sealed class HeadlessRateBench : IBenchEntry
 {
-    private const int Levels = 8;
-    private const int WarmUpFrames = 3_000;
-    private const int MeasuredFrames = 30_000;
+    private const int Levels = 30;
+    private const int WarmUpFrames = 2_000;
+    private const int MeasuredFrames = 12_000;
     private const double Goal = 50_000;
 
     public string Name => "headless rate";
 
     public void Run(BenchTable table)
     {
-        using var core = OneCore.Pin();
         var slowest = double.MaxValue;
         var slowestLevel = 0;
-        var perLevel = new List<string>();
+        var rates = new List<(double Rate, int Level)>();
         for (var level = 0; level < Levels; level++)
         {
             using var game = new HeadlessGame(level, immune: false);
@@ -29,7 +28,7 @@ internal sealed class HeadlessRateBench : IBenchEntry
             var start = Stopwatch.GetTimestamp();
             game.Play(MeasuredFrames, measure: false);
             var rate = MeasuredFrames / Stopwatch.GetElapsedTime(start).TotalSeconds;
-            perLevel.Add(string.Create(CultureInfo.InvariantCulture, $"{level + 1}: {rate / 1000:0.#} k"));
+            rates.Add((rate, level + 1));
             if (rate < slowest)
             {
                 slowest = rate;
@@ -38,9 +37,16 @@ internal sealed class HeadlessRateBench : IBenchEntry
         }
 
         table.Add(
-            "headless frames per second, one core, slowest level",
-            string.Create(CultureInfo.InvariantCulture, $"{slowest / 1000:0.#} k/s (level {slowestLevel}; {string.Join(", ", perLevel)})"),
+            "headless frames per second, one thread, slowest level",
+            string.Create(CultureInfo.InvariantCulture, $"{slowest / 1000:0.#} k/s (level {slowestLevel}; next slowest {Slowest(rates)})"),
             ">= 50 k/s",
             slowest >= Goal);
+    }
+
+    private static string Slowest(List<(double Rate, int Level)> rates)
+    {
+        rates.Sort(static (a, b) => a.Rate.CompareTo(b.Rate));
+        var shown = rates.Skip(1).Take(3).Select(static r => string.Create(CultureInfo.InvariantCulture, $"level {r.Level} {r.Rate / 1000:0.#} k"));
+        return string.Join(", ", shown);
     }
 }

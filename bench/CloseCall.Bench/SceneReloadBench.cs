@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using CloseCall.Game;
+using CloseCall.Hosting;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Content;
 
 namespace CloseCall.Bench;
 
@@ -26,7 +30,41 @@ internal sealed class SceneReloadBench : IBenchEntry
             string.Create(CultureInfo.InvariantCulture, $"{ms:0.000} ms avg (max {stats.MaxMilliseconds:0.00}), {stats.AverageBytes / 1024:0.#} KB allocated"),
             "<= 1 ms",
             ms <= 1.0);
+        BuildAgainstParsing(table);
     }
+
+    /// <summary>The part of a reload that builds the scene: a copy of the built template, beside building it from the parsed file again.</summary>
+    private static void BuildAgainstParsing(BenchTable table)
+    {
+        var scene = new ContentScene(GameSession.ContentRoot(), [typeof(Manager).Assembly], GameAssetNames.All);
+        var template = new SceneBuilder(scene.Library).BuildScene(scene.Library.File("scene"));
+        var copy = new FrameStats();
+        var parse = new FrameStats();
+        for (var i = 0; i < WarmUpReloads + MeasuredReloads; i++)
+        {
+            var measured = i >= WarmUpReloads;
+            Time(measured ? copy : null, () => SceneCloner.CloneAll(template));
+            Time(measured ? parse : null, () => new SceneBuilder(scene.Library).BuildScene(scene.Library.File("scene")));
+        }
+
+        table.Add(
+            "scene build of a reload, headless: a copy of the built scene",
+            Describe(copy),
+            "faster than building it from the parsed file",
+            copy.AverageMilliseconds < parse.AverageMilliseconds,
+            Describe(parse) + " from the parsed file");
+    }
+
+    private static void Time(FrameStats? into, Func<object> build)
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        build();
+        into?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, Stopwatch.GetTimestamp() - start);
+    }
+
+    private static string Describe(FrameStats stats) =>
+        string.Create(CultureInfo.InvariantCulture, $"{stats.MedianMilliseconds:0.000} ms median, {stats.AverageBytes / 1024:0.#} KB");
 
     private static FrameStats Reload(HeadlessGame game, int count)
     {

@@ -33,6 +33,8 @@ public static class PngWriter
     }
 
     /// <summary>CRC-32 as PNG and zlib define it (reflected, polynomial 0xEDB88320).</summary>
+    /// <remarks>Checks every cached picture while the game starts, before tiered compilation would optimise it.</remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
     {
         crc = ~crc;

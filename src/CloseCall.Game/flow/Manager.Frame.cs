@@ -16,6 +16,7 @@ public sealed partial class Manager
         RandomSkyboxManager();
         ResetLastObstacleValue();
         TotalScoreGameplayManager();
+        PrepareScorePopup();
     }
 
     protected override void OnStart()

@@ -11,6 +11,8 @@ public sealed partial class Manager
     private const float FinishTextDriftSpeed = 0.5f;
     private const float CountUpDelay = 0.4f;
     private static readonly Vec3 PopupScale = new(0.2f, 0.2f, 0.2f);
+
+    private SceneObject? sparePopup;
     private static readonly Vec3 FinishTextScale = new(0.3f, 0.3f, 0.3f);
 
     private void LoadScore() =>
@@ -54,7 +56,7 @@ public sealed partial class Manager
         }
 
         logic.executeAnimation = true;
-        var clone = World.Clone(meshObject.Need(), disableMeshObjectText.Need().Pose.LocalPosition, Quat.Identity);
+        var clone = TakePopup(disableMeshObjectText.Need().Pose.LocalPosition);
         logic.meshCloneObject = clone;
         clone.Pose.LocalScale = PopupScale;
         gameStatus.score = Saturating.Add(gameStatus.score, 1);
@@ -62,20 +64,58 @@ public sealed partial class Manager
         PopupLabel(clone).text = PopupText;
         FaceCamera(clone.Pose);
         FaceCamera(scoreManagerTotal.scoreMeshTransform.Need().Pose);
-        StartRoutine(LifeDuration());
+        var life = World.Routines.TakeSteps<PopupLifeSteps>();
+        life.For(this);
+        StartRoutine(life);
     }
 
-    private IEnumerator<Wait> LifeDuration()
+    /// <summary>The popup's life: the total's mesh grows and shows the score, then the popup goes.</summary>
+    private void BeginPopupLife()
     {
         var total = scoreManagerTotal;
         total.scoreMeshAnim.Need().SetBool("scale", true);
         total.scoreTextTotal.Need().Shown = true;
         total.scoreMeshText.Need().text = TotalTextPrefix + gameStatus.score.ToString(CultureInfo.InvariantCulture);
-        yield return Wait.ForSeconds(PopupLifetime);
+    }
 
-        total.scoreMeshAnim.Need().SetBool("scale", false);
-        World.Destroy(logic.meshCloneObject.Need());
+    private void EndPopupLife()
+    {
+        scoreManagerTotal.scoreMeshAnim.Need().SetBool("scale", false);
+        ParkPopup(logic.meshCloneObject.Need());
         logic.executeAnimation = false;
+    }
+
+    // One popup is up at a time, so the one that went is kept hidden and shown again for the next
+    // close pass, standing as a fresh copy of the template would.
+    private SceneObject TakePopup(Vec3 position)
+    {
+        if (sparePopup is not { IsDestroyed: false } popup)
+        {
+            return World.Clone(meshObject.Need(), position, Quat.Identity);
+        }
+
+        sparePopup = null;
+        popup.Pose.LocalPosition = position;
+        popup.Pose.LocalRotation = Quat.Identity;
+        popup.Pose.LocalScale = meshObject.Need().Pose.LocalScale;
+        popup.SetActive(true);
+        return popup;
+    }
+
+    // Made with the scene, hidden, so that the first close pass of a run shows it rather than cloning it.
+    private void PrepareScorePopup()
+    {
+        if (meshObject is { } template && sparePopup is null)
+        {
+            ParkPopup(World.Clone(template));
+        }
+    }
+
+    private void ParkPopup(SceneObject popup)
+    {
+        popup.SetActive(false);
+        popup.SetParent(null, keepWorldPose: false);
+        sparePopup = popup;
     }
 
     private void FinishCount()

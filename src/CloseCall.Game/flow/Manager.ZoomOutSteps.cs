@@ -8,20 +8,16 @@ public sealed partial class Manager
     /// The game-over zoom: the camera turns to the runner and widens, and after a while the zoom
     /// counts as done. Game over starts one every frame until then, so the steps are pooled.
     /// </summary>
-    private sealed class ZoomOutSteps : OwnedRoutineSteps<Manager>
+    private sealed class ZoomOutSteps : TimedSteps<Manager>
     {
-        protected override Wait? Step(int index)
+        protected override float Begin()
         {
-            if (index == 0)
-            {
-                var camera = Owner.mainCamera.Need();
-                camera.Object.Pose.LookAt(Owner.playerTransform.Need().Pose.Position, Vec3.Up);
-                camera.FieldOfView = GameOverFieldOfView;
-                return Wait.ForSeconds(GameOverZoomSeconds);
-            }
-
-            Owner.logic.zoomOutOperation = true;
-            return null;
+            var camera = Owner.mainCamera.Need();
+            camera.Object.Pose.LookAt(Owner.playerTransform.Need().Pose.Position, Vec3.Up);
+            camera.FieldOfView = GameOverFieldOfView;
+            return GameOverZoomSeconds;
         }
+
+        protected override void End() => Owner.logic.zoomOutOperation = true;
     }
 }

@@ -5,7 +5,7 @@ namespace CloseCall.Game;
 public sealed partial class Obstacle
 {
     /// <summary>The routine of one timed move; moving obstacles start them all the time, so the steps are pooled.</summary>
-    private sealed class TimedMoveSteps : OwnedRoutineSteps<Obstacle>
+    private sealed class TimedMoveSteps : TimedSteps<Obstacle>
     {
         private TimedMove move;
 
@@ -15,15 +15,8 @@ public sealed partial class Obstacle
             return this;
         }
 
-        protected override Wait? Step(int index)
-        {
-            if (index == 0)
-            {
-                return Wait.ForSeconds(Owner.BeginMove(move));
-            }
+        protected override float Begin() => Owner.BeginMove(move);
 
-            Owner.EndMove(move);
-            return null;
-        }
+        protected override void End() => Owner.EndMove(move);
     }
 }

@@ -34,7 +34,7 @@ public readonly record struct ScriptEvent(
     public static ScriptEvent Press(int frame, string handler, int line = 0) =>
         new(frame, ScriptEventKind.Press, 0f, 0f, false, handler, line);
 
-    /// <summary>An event that carries nothing but its kind: focus, pause, resume or quit.</summary>
+    /// <summary>An event that carries nothing but its kind: focus, pause, resume, closing a service screen, or quit.</summary>
     public static ScriptEvent Signal(int frame, ScriptEventKind kind, int line = 0)
     {
         if (TakesPoint(kind) || kind == ScriptEventKind.Press)

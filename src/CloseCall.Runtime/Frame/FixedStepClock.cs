@@ -28,6 +28,9 @@ public sealed class FixedStepClock
     /// <summary>Real time owed to the game and not yet run, in seconds: always less than one step.</summary>
     public double Remainder => owed;
 
+    /// <summary>Starts afresh: the next <see cref="Advance"/> has one frame due and counts no time before it.</summary>
+    public void Restart() => started = false;
+
     /// <summary>How many game frames are due now, 0 to <see cref="MaxCatchUp"/>; the first call has one due.</summary>
     public int Advance()
     {

@@ -271,23 +271,26 @@ public sealed class FrameLoop
                 break;
             }
 
-            RunEach("OnPhysicsStep", static c => c.OnPhysicsStep());
+            RunEach(FrameHooks.PhysicsStep, "OnPhysicsStep", static c => c.OnPhysicsStep());
             world.StepTriggers();
         }
     }
 
-    private void UpdateAll() => RunEach("OnUpdate", static c => c.OnUpdate());
+    private void UpdateAll() => RunEach(FrameHooks.Update, "OnUpdate", static c => c.OnUpdate());
 
-    private void LateUpdateAll() => RunEach("OnLateUpdate", static c => c.OnLateUpdate());
+    private void LateUpdateAll() => RunEach(FrameHooks.LateUpdate, "OnLateUpdate", static c => c.OnLateUpdate());
 
-    /// <summary>Runs a hook on every switched-on, started component of an active object, in creation order.</summary>
-    private void RunEach(string operation, Action<Component> hook)
+    /// <summary>
+    /// Runs a hook on every switched-on, started component of an active object, in creation order;
+    /// components whose type leaves the hook empty are passed over.
+    /// </summary>
+    private void RunEach(FrameHooks which, string operation, Action<Component> hook)
     {
         var components = world.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (IsRunning(c))
+            if ((c.Hooks & which) != 0 && IsRunning(c))
             {
                 world.Invoke(c, operation, hook);
             }

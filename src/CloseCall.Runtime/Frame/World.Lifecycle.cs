@@ -216,6 +216,7 @@ public sealed partial class World
     private void Register(SceneObject o)
     {
         o.World = this;
+        o.Pose.Changed();
         o.Id = nextObjectId++;
         foreach (var part in o.Parts)
         {

@@ -49,6 +49,11 @@ public sealed partial class World
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Counts pose and parent changes, so that a value worked out from poses knows when it is stale.</summary>
+    internal long TransformClock { get; private set; }
+
+    internal long TickTransformClock() => ++TransformClock;
+
     /// <summary>How many times the scene has been loaded; 1 after the first load.</summary>
     public int SceneLoadCount { get; private set; }
 

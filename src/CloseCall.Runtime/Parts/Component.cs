@@ -9,7 +9,12 @@ namespace CloseCall.Runtime;
 /// </summary>
 public abstract class Component : Part
 {
+    protected Component() => Hooks = FrameHooksOf.For(GetType());
+
     public ComponentStage Stage { get; internal set; }
+
+    /// <summary>The per-frame hooks this component's type overrides.</summary>
+    internal FrameHooks Hooks { get; }
 
     internal int Order { get; set; }
 

@@ -9,6 +9,7 @@ internal sealed class TriggerSystem
     private readonly List<TriggerVolume> volumes = [];
     private readonly List<TriggerVolume> live = [];
     private readonly List<Shape> shapes = [];
+    private readonly List<int> bodied = [];
     private readonly List<(TriggerVolume A, TriggerVolume B)> begun = [];
     private HashSet<long> previous = [];
     private HashSet<long> current = [];
@@ -33,29 +34,29 @@ internal sealed class TriggerSystem
         CollectLive();
         current.Clear();
         begun.Clear();
+
+        // Only pairs with a body can touch, so a volume without one is tried against the bodied
+        // volumes after it alone; the pairs come in the same order as a test of every pair would give.
+        var nextBodied = 0;
         for (var i = 0; i < live.Count; i++)
         {
-            for (var j = i + 1; j < live.Count; j++)
+            while (nextBodied < bodied.Count && bodied[nextBodied] <= i)
             {
-                var si = shapes[i];
-                var sj = shapes[j];
-                if ((si.Body is null && sj.Body is null) || (si.Body is not null && si.Body == sj.Body))
-                {
-                    continue;
-                }
+                nextBodied++;
+            }
 
-                if (!Overlaps(si, sj))
+            if (shapes[i].Body is not null)
+            {
+                for (var j = i + 1; j < live.Count; j++)
                 {
-                    continue;
+                    TryPair(i, j);
                 }
-
-                var a = live[i];
-                var b = live[j];
-                var key = Key(a.Index, b.Index);
-                current.Add(key);
-                if (!previous.Contains(key))
+            }
+            else
+            {
+                for (var k = nextBodied; k < bodied.Count; k++)
                 {
-                    begun.Add((a, b));
+                    TryPair(i, bodied[k]);
                 }
             }
         }
@@ -66,6 +67,38 @@ internal sealed class TriggerSystem
             world.RaiseContact(a, b);
             world.RaiseContact(b, a);
         }
+    }
+
+    private void TryPair(int i, int j)
+    {
+        var si = shapes[i];
+        var sj = shapes[j];
+        if ((si.Body is null && sj.Body is null) || (si.Body is not null && si.Body == sj.Body))
+        {
+            return;
+        }
+
+        if (FarApart(si, sj) || !Overlaps(si, sj))
+        {
+            return;
+        }
+
+        var a = live[i];
+        var b = live[j];
+        var key = Key(a.Index, b.Index);
+        current.Add(key);
+        if (!previous.Contains(key))
+        {
+            begun.Add((a, b));
+        }
+    }
+
+    // Bounding spheres first: most pairs are far apart, and that test is a fraction of the exact one.
+    private static bool FarApart(in Shape a, in Shape b)
+    {
+        var d = a.Box.center - b.Box.center;
+        var reach = a.Bound + b.Bound;
+        return Vec3.Dot(d, d) > reach * reach;
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -94,6 +127,7 @@ internal sealed class TriggerSystem
     {
         live.Clear();
         shapes.Clear();
+        bodied.Clear();
         foreach (var v in volumes)
         {
             if (!v.IsLive)
@@ -101,8 +135,14 @@ internal sealed class TriggerSystem
                 continue;
             }
 
+            var shape = ShapeOf(v);
+            if (shape.Body is not null)
+            {
+                bodied.Add(live.Count);
+            }
+
             live.Add(v);
-            shapes.Add(ShapeOf(v));
+            shapes.Add(shape);
         }
     }
 
@@ -115,7 +155,8 @@ internal sealed class TriggerSystem
         if (v is SphereVolume sphere)
         {
             var s = MathF.Max(MathF.Abs(scale.x), MathF.Max(MathF.Abs(scale.y), MathF.Abs(scale.z)));
-            return new Shape(box, sphere.radius * s, true, v.Body);
+            var radius = sphere.radius * s;
+            return new Shape(box, radius, true, v.Body, Loosened(radius));
         }
 
         var size = ((BoxVolume)v).size;
@@ -123,8 +164,11 @@ internal sealed class TriggerSystem
         box.axisY = rotation * Vec3.Up;
         box.axisZ = rotation * Vec3.Forward;
         box.half = new Vec3(MathF.Abs(size.x * scale.x) * 0.5f, MathF.Abs(size.y * scale.y) * 0.5f, MathF.Abs(size.z * scale.z) * 0.5f);
-        return new Shape(box, 0f, false, v.Body);
+        return new Shape(box, 0f, false, v.Body, Loosened(box.half.Length));
     }
 
-    private readonly record struct Shape(OrientedBox Box, float Radius, bool IsSphere, RigidBody? Body);
+    // A little wider than the shape, so that rounding never rejects a pair the exact test would take.
+    private static float Loosened(float radius) => (MathF.Abs(radius) * 1.001f) + 1e-3f;
+
+    private readonly record struct Shape(OrientedBox Box, float Radius, bool IsSphere, RigidBody? Body, float Bound);
 }

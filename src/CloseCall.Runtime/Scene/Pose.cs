@@ -12,6 +12,15 @@ public sealed class Pose
     private Quat localRotation = Quat.Identity;
     private Vec3 localScale = Vec3.One;
 
+    // When this pose's own values or its parent last changed, on its world's clock.
+    private long changedAt;
+
+    // World values as last computed, each valid while nothing on the way up has changed since.
+    private Cached<Matrix4x4> worldMatrix;
+    private Cached<Quat> worldRotation;
+    private Cached<Vec3> worldScale;
+    private Cached<InverseMatrix> worldInverse;
+
     internal Pose(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -21,19 +30,31 @@ public sealed class Pose
     public Vec3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
     }
 
     public Quat LocalRotation
     {
         get => localRotation;
-        set => localRotation = new Quat(Quaternion.Normalize(value.value));
+        set
+        {
+            localRotation = new Quat(Quaternion.Normalize(value.value));
+            Changed();
+        }
     }
 
     public Vec3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
     }
 
     public Vec3 LocalEulerAngles
@@ -45,12 +66,23 @@ public sealed class Pose
     public Vec3 Position
     {
         get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quat Rotation
     {
-        get => Parent is { } p ? p.Rotation * localRotation : localRotation;
+        get
+        {
+            if (worldRotation.TryGet(this, out var rotation))
+            {
+                return rotation;
+            }
+
+            rotation = Parent is { } p ? p.Rotation * localRotation : localRotation;
+            worldRotation.Keep(this, rotation);
+            return rotation;
+        }
+
         set => LocalRotation = Parent is { } p ? p.Rotation.Inverse * value : value;
     }
 
@@ -66,12 +98,18 @@ public sealed class Pose
     {
         get
         {
-            var s = localScale;
+            if (worldScale.TryGet(this, out var s))
+            {
+                return s;
+            }
+
+            s = localScale;
             for (var p = Parent; p is not null; p = p.Parent)
             {
                 s = new Vec3(s.x * p.localScale.x, s.y * p.localScale.y, s.z * p.localScale.z);
             }
 
+            worldScale.Keep(this, s);
             return s;
         }
     }
@@ -86,19 +124,40 @@ public sealed class Pose
         * Matrix4x4.CreateTranslation(localPosition.ToNumerics());
 
     /// <summary>Local-to-world transform in row-vector convention (v * M).</summary>
-    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            // Many poses share their parents' matrices, and nothing moves between most reads of them.
+            if (worldMatrix.TryGet(this, out var matrix))
+            {
+                return matrix;
+            }
+
+            matrix = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+            worldMatrix.Keep(this, matrix);
+            return matrix;
+        }
+    }
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.FromNumerics(Vector3.Transform(local.ToNumerics(), WorldMatrix));
 
     public Vec3 InverseTransformPoint(Vec3 world)
     {
-        if (!Matrix4x4.Invert(WorldMatrix, out var inverse))
+        // Children moved in world space each frame share their parent's inverse, so it is kept too.
+        if (!worldInverse.TryGet(this, out var kept))
+        {
+            kept = new InverseMatrix(Matrix4x4.Invert(WorldMatrix, out var inverse), inverse);
+            worldInverse.Keep(this, kept);
+        }
+
+        if (!kept.Exists)
         {
             // A zero scale somewhere up the chain: there is no unique local point.
             return Vec3.Zero;
         }
 
-        return Vec3.FromNumerics(Vector3.Transform(world.ToNumerics(), inverse));
+        return Vec3.FromNumerics(Vector3.Transform(world.ToNumerics(), kept.Matrix));
     }
 
     public Vec3 TransformDirection(Vec3 local) => Rotation * local;
@@ -142,6 +201,7 @@ public sealed class Pose
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Changed();
     }
 
     internal void SetLocalFromWorld(Vec3 worldPosition, Quat worldRotation, Vec3 worldScale)
@@ -149,10 +209,33 @@ public sealed class Pose
         Position = worldPosition;
         Rotation = worldRotation;
         var parentScale = Parent?.LossyScale ?? Vec3.One;
-        localScale = new Vec3(
+        LocalScale = new Vec3(
             SafeDivide(worldScale.x, parentScale.x),
             SafeDivide(worldScale.y, parentScale.y),
             SafeDivide(worldScale.z, parentScale.z));
+    }
+
+    /// <summary>Whether neither this pose nor any above it has changed since the moment <paramref name="at"/>.</summary>
+    internal bool UnchangedSince(long at)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+        {
+            if (p.changedAt > at)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Marks the pose changed now, which ends what was kept for it and for every pose below it.</summary>
+    internal void Changed()
+    {
+        if (Object.World is { } world)
+        {
+            changedAt = world.TickTransformClock();
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

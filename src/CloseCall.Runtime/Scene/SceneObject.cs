@@ -186,6 +186,7 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         World?.RemoveRoot(this);
         Parent = newParent;
+        Pose.Changed();
         if (newParent is null)
         {
             World?.AddRoot(this);
@@ -279,5 +280,6 @@ public sealed class SceneObject
     {
         child.Parent = this;
         children.Add(child);
+        child.Pose.Changed();
     }
 }

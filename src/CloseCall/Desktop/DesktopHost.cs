@@ -1,4 +1,5 @@
 using CloseCall.Cli;
+using CloseCall.Desktop.Overlays;
 using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
@@ -15,6 +16,9 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
+    /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
+    public const string CacheFolder = "cache";
+
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
     /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
@@ -29,29 +33,69 @@ public static class DesktopHost
 
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
-        using var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
-        log.Attach(session.World.Log.Sink);
 
-        var window = DesktopWindow.Open(options, session.DataDirectory, session.KeepsFiles, log.Write);
+        // The font and the content load on workers while this thread opens the window: each is a good part of the start.
+        var font = FontAtlas.Prepare();
+        var creating = Task.Run(() => GameSession.Create(options, new DesktopPlatform(audio, log.Write), console));
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        var remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
+        var window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), log.Write);
+        GameSession created;
+        try
+        {
+            created = creating.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+
+        using var session = created;
+        log.Attach(session.World.Log.Sink);
         if (window is null)
         {
             console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
+        var cache = session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
+        if (!session.KeepsFiles)
+        {
+            window.ForgetPlacement();
+        }
+
         using (window)
         {
+            RememberRenderer(new RendererMemory(cache, log.Write), remembered, log);
             var timer = new FrameTimer(startedAt);
             timer.WindowShown();
             audio.Open();
-            return new DesktopRun(options, session, window, audio, log, timer).Loop();
+            return new DesktopRun(options, session, window, audio, log, timer, cache).Loop(font);
+        }
+    }
+
+    // Sets the next start's multisampling: it has to be chosen before the window opens.
+    private static void RememberRenderer(RendererMemory memory, string? remembered, HostLog log)
+    {
+        if (GraphicsRenderer.Name() is not { } name)
+        {
+            log.Write("desktop: the OpenGL renderer could not be asked its name; the window keeps its anti-aliasing as it is");
+            return;
+        }
+
+        var software = GraphicsRenderer.IsSoftware(name);
+        log.Write($"desktop: renderer {name}{(software ? ", drawing on the CPU: no multisampling" : string.Empty)}");
+        if (name != remembered)
+        {
+            memory.Save(name);
         }
     }
 
     private sealed class DesktopRun
     {
-        // Inside the data folder: pictures made on an earlier start, so the next one shows its first frame at once.
-        private const string PictureFolder = "picture-cache";
+        // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
+        private const string PictureFolder = "pictures";
 
         private readonly CommandLineOptions options;
         private readonly GameSession session;
@@ -59,6 +103,7 @@ public static class DesktopHost
         private readonly DesktopAudio audio;
         private readonly HostLog log;
         private readonly FrameTimer timer;
+        private readonly string? cacheFolder;
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
@@ -66,6 +111,7 @@ public static class DesktopHost
         private readonly DeviceInput input = new();
         private readonly AppEventTracker appEvents = new();
         private readonly DrawList drawList = new();
+        private ServiceScreens screens = null!;
         private readonly UiDrawList uiList = new();
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
@@ -73,9 +119,10 @@ public static class DesktopHost
         // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
         private bool showsReloadedScene;
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer)
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string? cacheFolder)
         {
             this.timer = timer;
+            this.cacheFolder = cacheFolder;
             this.options = options;
             this.session = session;
             this.window = window;
@@ -88,22 +135,23 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop()
+        public int Loop(Task<FontRaster?> preparedFont)
         {
             var world = session.World;
 
             // The pictures are made on the other cores while this thread loads the font and the
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
-            using var pictures = new PictureCache(session.KeepsFiles ? Path.Combine(session.DataDirectory, PictureFolder) : null, log.Write);
-            var prepared = pictures.Prepare(UiPictureSurvey.Collect(world, window.RenderSize));
-            using var font = FontAtlas.Load(log.Write);
+            using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
+            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
+            using var font = FontAtlas.Load(preparedFont, log.Write);
             using var scene = new SceneRenderer(font, log.Write);
             var ui = new UiRenderer(font, pictures);
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
+            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;
@@ -141,6 +189,7 @@ public static class DesktopHost
 
                 var first = session.FrameIndex;
                 RunDueFrames(frames, renderSize);
+                screens.FollowSound(audio.IsReady);
                 if (session.QuitRequested)
                 {
                     break;
@@ -169,6 +218,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
@@ -177,6 +227,12 @@ public static class DesktopHost
                 audio.Update();
                 timer.EndPhase(FramePhase.Present);
                 timer.EndFrame();
+
+                // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
+                if (first == 0)
+                {
+                    clock.Restart();
+                }
             }
 
             drops.Flush();
@@ -198,8 +254,13 @@ public static class DesktopHost
         {
             appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
             LogAppEvents();
-            input.Sample(sample, renderSize, world);
-            pending.Add(sample, input.PressedThisFrame);
+            var overlayTook = screens.TakeInput(renderSize, sample, session.FrameIndex, session.Recorder);
+            if (!overlayTook)
+            {
+                input.Sample(sample, renderSize, world);
+            }
+
+            pending.Add(sample, !overlayTook && input.PressedThisFrame);
             sample.ClearFrameEvents();
         }
 

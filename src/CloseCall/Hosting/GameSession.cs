@@ -57,7 +57,7 @@ public sealed class GameSession : IDisposable
 
         Services = LocalServices.Register(
             World,
-            DataDirectory,
+            KeepsFiles ? DataDirectory : null,
             Seed,
             new LocalServiceSettings { Ads = options.Ads, SignInSucceeds = options.SignInSucceeds },
             log.Write,

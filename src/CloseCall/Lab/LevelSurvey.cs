@@ -12,7 +12,7 @@ internal static class LevelSurvey
     /// <summary>The obstacles are watched this long; a motion that does not repeat within it counts as this long.</summary>
     public const int WatchFrames = 20 * 60;
 
-    // Starting motions (a door's first spell, a group's staggered start) settle before the cycle is looked for.
+    // Starting motions (a door's first spell) settle before the cycle is looked for.
     private const int SettleFrames = 60;
 
     // A cycle must hold for this many frames in a row, so that a slider passing its middle both ways is not taken for a return.
@@ -29,10 +29,14 @@ internal static class LevelSurvey
         run.Step();
         var obstacles = Obstacles(run.World);
         var pastFinish = PastFinish(run, obstacles);
-        var samples = new List<float[]>[obstacles.Count];
+        // Where an obstacle's pieces are and which way they face are watched apart: a shuriken slides and
+        // spins at rates that need not divide, and each motion's own cycle is what the window must cover.
+        var places = new List<float[]>[obstacles.Count];
+        var facings = new List<float[]>[obstacles.Count];
         for (var i = 0; i < obstacles.Count; i++)
         {
-            samples[i] = [];
+            places[i] = [];
+            facings[i] = [];
         }
 
         for (var frame = 1; frame < WatchFrames; frame++)
@@ -40,38 +44,74 @@ internal static class LevelSurvey
             run.Step();
             for (var i = 0; i < obstacles.Count; i++)
             {
-                samples[i].Add(Sample(obstacles[i].Object));
+                places[i].Add(Sample(obstacles[i].Object, facing: false));
+                facings[i].Add(Sample(obstacles[i].Object, facing: true));
             }
         }
 
         var slowest = 0;
-        foreach (var track in samples)
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            slowest = Math.Max(slowest, CycleFrames(track));
+            slowest = Math.Max(slowest, Math.Max(CycleFrames(places[i]), CycleFrames(facings[i])));
         }
 
         return new LevelSurveyResult(slowest, pastFinish);
     }
 
-    /// <summary>The smallest number of frames after which the motion repeats, or the watch length when it does not.</summary>
+    /// <summary>
+    /// The number of frames after which the motion repeats, or the watch length when it does not. A cycle
+    /// rarely lasts a whole number of frames, so a repeat may be off by up to one frame's movement: the
+    /// motion must first move away by more than that, and the cycle is the closest return after it.
+    /// </summary>
     public static int CycleFrames(IReadOnlyList<float[]> track)
     {
-        var start = Math.Min(SettleFrames, track.Count);
+        var tolerance = Tolerance + LargestStep(track);
+
+        // A staged start leaves an obstacle still for a while: its cycle counts from when it moves.
+        var start = Math.Min(Math.Max(SettleFrames, FirstMove(track)), track.Count);
+        var away = false;
+        var best = 0;
+        var bestDistance = float.MaxValue;
         for (var p = 1; start + p + ConfirmFrames <= track.Count; p++)
         {
-            var repeats = true;
-            for (var k = 0; k < ConfirmFrames && repeats; k++)
+            var distance = Distance(track, start, p);
+            if (!away)
             {
-                repeats = Close(track[start + k], track[start + p + k]);
+                away = distance > tolerance;
             }
-
-            if (repeats)
+            else if (distance <= tolerance && distance < bestDistance)
             {
-                return p;
+                best = p;
+                bestDistance = distance;
+            }
+            else if (best > 0 && distance > tolerance)
+            {
+                return best;
             }
         }
 
-        return WatchFrames;
+        return best > 0 ? best : away ? WatchFrames : 1;
+    }
+
+    /// <summary>How far the motion shifted by <paramref name="p"/> frames strays from itself over the confirming frames.</summary>
+    private static float Distance(IReadOnlyList<float[]> track, int start, int p)
+    {
+        var largest = 0f;
+        for (var k = 0; k < ConfirmFrames; k++)
+        {
+            var (a, b) = (track[start + k], track[start + p + k]);
+            if (a.Length != b.Length)
+            {
+                return float.MaxValue;
+            }
+
+            for (var i = 0; i < a.Length; i++)
+            {
+                largest = MathF.Max(largest, MathF.Abs(a[i] - b[i]));
+            }
+        }
+
+        return largest;
     }
 
     private static List<Obstacle> Obstacles(World world)
@@ -114,25 +154,63 @@ internal static class LevelSurvey
         return list;
     }
 
-    /// <summary>Where every piece of the obstacle is, which way it faces and whether it is shown.</summary>
-    private static float[] Sample(SceneObject root)
+    /// <summary>Where every piece of the obstacle is, or which way each piece faces.</summary>
+    private static float[] Sample(SceneObject root, bool facing)
     {
         var values = new List<float>();
-        AddTree(values, root);
+        AddTree(values, root, facing);
         return [.. values];
     }
 
-    private static void AddTree(List<float> values, SceneObject o)
+    private static void AddTree(List<float> values, SceneObject o, bool facing)
     {
         var pose = o.Pose;
-        values.Add(o.ActiveInHierarchy ? 1f : 0f);
-        Add(values, pose.Position);
-        Add(values, pose.Position + pose.Forward);
-        Add(values, pose.Position + pose.Up);
+        if (facing)
+        {
+            Add(values, pose.Forward);
+            Add(values, pose.Up);
+        }
+        else
+        {
+            Add(values, pose.Position);
+        }
+
         foreach (var child in o.Children)
         {
-            AddTree(values, child);
+            AddTree(values, child, facing);
         }
+    }
+
+    private static int FirstMove(IReadOnlyList<float[]> track)
+    {
+        for (var f = 1; f < track.Count; f++)
+        {
+            var (a, b) = (track[f - 1], track[f]);
+            for (var i = 0; i < a.Length && i < b.Length; i++)
+            {
+                if (a[i] != b[i])
+                {
+                    return f - 1;
+                }
+            }
+        }
+
+        return 0;
+    }
+
+    private static float LargestStep(IReadOnlyList<float[]> track)
+    {
+        var largest = 0f;
+        for (var f = 1; f < track.Count; f++)
+        {
+            var (a, b) = (track[f - 1], track[f]);
+            for (var i = 0; i < a.Length && i < b.Length; i++)
+            {
+                largest = MathF.Max(largest, MathF.Abs(a[i] - b[i]));
+            }
+        }
+
+        return largest;
     }
 
     private static void Add(List<float> values, Vec3 v)
@@ -140,23 +218,5 @@ internal static class LevelSurvey
         values.Add(v.x);
         values.Add(v.y);
         values.Add(v.z);
-    }
-
-    private static bool Close(float[] a, float[] b)
-    {
-        if (a.Length != b.Length)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < a.Length; i++)
-        {
-            if (MathF.Abs(a[i] - b[i]) > Tolerance)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }

@@ -17,13 +17,14 @@ internal sealed class AnalyticsLog : IAnalyticsClient, IDisposable
     private readonly EventLog events;
     private readonly GameTime time;
     private readonly Action<string> log;
-    private readonly string path;
+    private readonly string? path;
     private readonly StringBuilder unwritten = new();
     private bool failing;
 
-    public AnalyticsLog(string dataDir, EventLog events, GameTime time, Action<string> log)
+    /// <param name="dataDir">Where analytics.jsonl goes; null when this run may keep nothing there, and then events reach the trace only.</param>
+    public AnalyticsLog(string? dataDir, EventLog events, GameTime time, Action<string> log)
     {
-        path = Path.Combine(dataDir, FileName);
+        path = dataDir is null ? null : Path.Combine(dataDir, FileName);
         this.events = events;
         this.time = time;
         this.log = log;
@@ -50,6 +51,12 @@ internal sealed class AnalyticsLog : IAnalyticsClient, IDisposable
     /// <summary>End of frame: the frame's events reach the file together.</summary>
     public void Flush()
     {
+        if (path is null)
+        {
+            unwritten.Clear();
+            return;
+        }
+
         if (unwritten.Length == 0)
         {
             return;

@@ -14,11 +14,11 @@ internal sealed class LeaderboardFile
 {
     public const string FileName = "leaderboard.jsonl";
 
-    private readonly string path;
+    private readonly string? path;
     private readonly Action<string> log;
     private readonly List<LeaderboardPost> posts = [];
 
-    private LeaderboardFile(string path, Action<string> log)
+    private LeaderboardFile(string? path, Action<string> log)
     {
         this.path = path;
         this.log = log;
@@ -26,16 +26,31 @@ internal sealed class LeaderboardFile
 
     public IReadOnlyList<LeaderboardPost> Posts => posts;
 
-    public static LeaderboardFile Open(string dataDir, Action<string> log)
+    /// <summary>The leaderboard of the data folder; with no folder, one that lives for this run only.</summary>
+    public static LeaderboardFile Open(string? dataDir, Action<string> log)
     {
-        var file = new LeaderboardFile(Path.Combine(dataDir, FileName), log);
-        file.Load();
+        var file = new LeaderboardFile(dataDir is null ? null : Path.Combine(dataDir, FileName), log);
+        if (dataDir is null)
+        {
+            log("This run keeps no leaderboard in the data folder (another copy of the game holds it, or it cannot be written): scores posted now are shown but not kept.");
+        }
+        else
+        {
+            file.Load();
+        }
+
         return file;
     }
 
-    /// <summary>Writes the post through to the disk; false (and a log line) when it could not be kept.</summary>
+    /// <summary>Writes the post through to the disk; false when it could not be kept there (logged), though this run still shows it.</summary>
     public bool Append(LeaderboardPost post)
     {
+        if (path is null)
+        {
+            posts.Add(post);
+            return false;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
@@ -58,6 +73,7 @@ internal sealed class LeaderboardFile
 
     private void Load()
     {
+        var path = this.path!;
         string text;
         try
         {
@@ -105,6 +121,7 @@ internal sealed class LeaderboardFile
     /// <summary>Cuts the file back to its whole lines, so the next post starts on a line of its own.</summary>
     private void Truncate(string kept)
     {
+        var path = this.path!;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
@@ -118,6 +135,7 @@ internal sealed class LeaderboardFile
 
     private void MoveAside(string reason)
     {
+        var path = this.path!;
         posts.Clear();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
@@ -148,7 +166,7 @@ internal sealed class LeaderboardFile
             json.WriteNumber("at", Math.Round(post.At, 6));
             if (post.Date is { } date)
             {
-                json.WriteString("date", date.ToString("o", CultureInfo.InvariantCulture));
+                json.WriteString("date", date.UtcDateTime.ToString("o", CultureInfo.InvariantCulture));
             }
 
             json.WriteEndObject();

@@ -13,7 +13,7 @@ internal sealed class LocalServices : IDisposable
     // Any fixed offset works; it only keeps the services' draws apart from the game's own.
     private const int SeedOffset = 0x5EED;
 
-    private LocalServices(World world, string dataDir, int seed, LocalServiceSettings settings, Action<string> log, Func<DateTimeOffset?> wallClock)
+    private LocalServices(World world, string? dataDir, int seed, LocalServiceSettings settings, Action<string> log, Func<DateTimeOffset?> wallClock)
     {
         Answers = new AnswerQueue(world.Time, world.Log);
         Ads = new LocalAdNetwork(Answers, world.Events, new GameRandom(unchecked(seed + SeedOffset)), Overlay, settings);
@@ -32,11 +32,11 @@ internal sealed class LocalServices : IDisposable
     public AnalyticsLog Analytics { get; }
 
     /// <summary>
-    /// Builds the stand-ins over <paramref name="dataDir"/> and registers them on <paramref name="world"/>
-    /// before its first scene loads. <paramref name="wallClock"/> dates leaderboard posts; it gives null
+    /// Builds the stand-ins over <paramref name="dataDir"/> (null when this run may keep nothing there) and
+    /// registers them on <paramref name="world"/> before its first scene loads. <paramref name="wallClock"/> dates leaderboard posts; it gives null
     /// where runs must repeat exactly.
     /// </summary>
-    public static LocalServices Register(World world, string dataDir, int seed, LocalServiceSettings settings, Action<string> log, Func<DateTimeOffset?> wallClock)
+    public static LocalServices Register(World world, string? dataDir, int seed, LocalServiceSettings settings, Action<string> log, Func<DateTimeOffset?> wallClock)
     {
         var services = new LocalServices(world, dataDir, seed, settings, log, wallClock);
         world.AddService<IServiceAnswers>(services.Answers);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Tests.Desktop.Fixtures;
@@ -5,42 +6,38 @@ using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
-/// <summary>The real game in a real window, photographed before and after a scripted tap.</summary>
-public class WindowRunTests
+/// <summary>The real game in a real window: photographed around a scripted tap, replayed headless, and closed.</summary>
+public sealed class WindowRunTests : IDisposable
 {
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("close-call-window-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
     [WindowFact]
     public void A_scripted_run_draws_lit_frames_that_change_after_a_tap()
     {
-        var folder = Directory.CreateTempSubdirectory("close-call-window-");
-        try
+        var script = Path.Combine(folder.FullName, "tap.txt");
+        File.WriteAllText(script, "# leave the home screen, then start the run\n10 press PlayOperation\n40 tap\n");
+        var a = Path.Combine(folder.FullName, "a.png");
+        var b = Path.Combine(folder.FullName, "b.png");
+
+        var (exit, output) = RunGame(
+            "--size", "540x960", "--frames", "90", "--input", script,
+            "--screenshot", "30:" + a, "--screenshot", "80:" + b,
+            "--data-dir", Path.Combine(folder.FullName, "data"));
+
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        var before = PngPixels.Read(a);
+        var after = PngPixels.Read(b);
+        foreach (var (name, shot) in new[] { ("frame 30", before), ("frame 80", after) })
         {
-            var script = Path.Combine(folder.FullName, "tap.txt");
-            File.WriteAllText(script, "# leave the home screen, then start the run\n10 press PlayOperation\n40 tap\n");
-            var a = Path.Combine(folder.FullName, "a.png");
-            var b = Path.Combine(folder.FullName, "b.png");
-
-            var (exit, output) = RunGame(
-                "--size", "540x960", "--frames", "90", "--input", script,
-                "--screenshot", "30:" + a, "--screenshot", "80:" + b,
-                "--data-dir", Path.Combine(folder.FullName, "data"));
-
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-            var before = PngPixels.Read(a);
-            var after = PngPixels.Read(b);
-            foreach (var (name, shot) in new[] { ("frame 30", before), ("frame 80", after) })
-            {
-                Assert.Equal((540, 960), (shot.Width, shot.Height));
-                Assert.True(shot.DistinctColours() > 50, $"{name} is blank: {shot.DistinctColours()} colours");
-                Assert.True(shot.BrightnessSpread() > 12, $"{name} looks unlit or flat: brightness spread {shot.BrightnessSpread():F1}");
-            }
-
-            var difference = PngPixels.Difference(before, after);
-            Assert.True(difference > 0.5, $"frames 30 and 80 are the same picture (mean difference {difference:F2}); the tap at frame 40 changed nothing on screen");
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            Assert.True(shot.DistinctColours() > 50, $"{name} is blank: {shot.DistinctColours()} colours");
+            Assert.True(shot.BrightnessSpread() > 12, $"{name} looks unlit or flat: brightness spread {shot.BrightnessSpread():F1}");
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+
+        var difference = PngPixels.Difference(before, after);
+        Assert.True(difference > 0.5, $"frames 30 and 80 are the same picture (mean difference {difference:F2}); the tap at frame 40 changed nothing on screen");
     }
 
     /// <summary>
@@ -83,36 +80,69 @@ public class WindowRunTests
     [WindowFact]
     public void A_run_recorded_in_the_window_replays_headless_frame_for_frame()
     {
-        var folder = Directory.CreateTempSubdirectory("close-call-replay-");
-        try
+        File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 down\n48 up\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
+
+        var (exit, output) = RunGame(
+            "--size", "540x960", "--frames", "300", "--seed", "11", "--input", In("play.txt"),
+            "--record", In("recorded.txt"), "--trace", In("window.jsonl"), "--data-dir", In("window"));
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        (exit, output) = RunGame(
+            "--headless", "--frames", "300", "--seed", "11", "--input", In("recorded.txt"),
+            "--trace", In("headless.jsonl"), "--data-dir", In("headless"));
+        Assert.True(exit == 0, $"the headless replay exited with {exit}:\n{output}");
+
+        var window = Comparable(In("window.jsonl"));
+        var headless = Comparable(In("headless.jsonl"));
+        Assert.Equal(252, window.Count);
+        for (var i = 0; i < window.Count; i++)
         {
-            string In(string name) => Path.Combine(folder.FullName, name);
-            File.WriteAllText(In("play.txt"), "10 press PlayOperation\n40 down\n48 up\n150 focus-lost\n151 pause\n180 resume\n181 focus-gained\n230 focus-lost\n231 pause\n250 quit\n");
+            Assert.True(window[i] == headless[i], $"line {i} differs:\nwindow   {window[i]}\nheadless {headless[i]}");
+        }
 
-            var (exit, output) = RunGame(
-                "--size", "540x960", "--frames", "300", "--seed", "11", "--input", In("play.txt"),
-                "--record", In("recorded.txt"), "--trace", In("window.jsonl"), "--data-dir", In("window"));
-            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
-            (exit, output) = RunGame(
-                "--headless", "--frames", "300", "--seed", "11", "--input", In("recorded.txt"),
-                "--trace", In("headless.jsonl"), "--data-dir", In("headless"));
-            Assert.True(exit == 0, $"the headless replay exited with {exit}:\n{output}");
+        Assert.Equal(window.Count, headless.Count);
+        Assert.DoesNotContain("\"exit\"", window[^1], StringComparison.Ordinal);
+    }
 
-            var window = Comparable(In("window.jsonl"));
-            var headless = Comparable(In("headless.jsonl"));
-            Assert.Equal(252, window.Count);
-            for (var i = 0; i < window.Count; i++)
+    /// <summary>
+    /// Closing the window is the player quitting: a game sent to the background by the script and then
+    /// closed leaves no background mark, and the continues the pause stored as 0 are given back.
+    /// </summary>
+    [WindowFact]
+    public void Closing_the_window_in_the_background_leaves_no_background_mark()
+    {
+        File.WriteAllText(In("away.txt"), "5 focus-lost\n6 pause\n");
+        var closed = false;
+        var (exit, stdout, stderr) = GameProcess.Run(
+            ["--size", "300x540", "--frames", "100000", "--input", In("away.txt"), "--trace", In("trace.jsonl"), "--data-dir", In("data")],
+            whileRunning: process => closed = CloseOnceShown(process));
+
+        Assert.True(closed, "the game's window never appeared on the display");
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{stdout}{stderr}");
+        var lines = File.ReadAllLines(In("trace.jsonl"));
+        Assert.Contains(lines, l => l.Contains("\"background\":true", StringComparison.Ordinal));
+        Assert.True(lines.Length < 100_000, "the run ended by running out of frames, not by the close");
+        var end = JsonNode.Parse(lines[^1])!["store"]!.AsObject();
+        Assert.False(end.ContainsKey("exit"), $"the close left the background mark: {end.ToJsonString()}");
+        Assert.Equal(3, end["continue"]!.GetValue<int>());
+    }
+
+    private string In(string name) => Path.Combine(folder.FullName, name);
+
+    // Waits for the window, lets the script's background steps run, then asks the window to close.
+    private static bool CloseOnceShown(Process process)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
+        {
+            Thread.Sleep(250);
+            if (X11Window.IsShown(DesktopWindow.Title))
             {
-                Assert.True(window[i] == headless[i], $"line {i} differs:\nwindow   {window[i]}\nheadless {headless[i]}");
+                Thread.Sleep(TimeSpan.FromSeconds(4));
+                return X11Window.RequestClose(DesktopWindow.Title);
             }
+        }
 
-            Assert.Equal(window.Count, headless.Count);
-            Assert.DoesNotContain("\"exit\"", window[^1], StringComparison.Ordinal);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        return false;
     }
 
     // Only the headless host reports the sounds it would play; everything else must match.

@@ -24,14 +24,22 @@ public sealed class ScoreTests
         Assert.Equal(" + 1", m.scoreManagerTotal.scoreMeshText!.text);
         Assert.True(m.scoreManagerTotal.scoreMeshAnim!.GetBool("scale"));
 
+        var firstScale = popup.Pose.LossyScale;
         scene.Step(4);
 
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.ActiveInHierarchy);
         Assert.False(m.logic.executeAnimation);
         Assert.False(m.scoreManagerTotal.scoreMeshAnim.GetBool("scale"));
         Assert.True(m.scoreManagerTotal.scoreTextTotal!.Shown);
         m.AnimationManager();
         Assert.Equal(2, m.gameStatus.score);
+
+        // The next popup stands over the runner as the first did, however the last one was reused.
+        var next = m.logic.meshCloneObject!;
+        Assert.True(next.ActiveInHierarchy);
+        Assert.Same(scene.Runner, next.Parent);
+        Assert.Equal(firstScale, next.Pose.LossyScale);
+        Assert.Equal(" +1 ", next.GetPart<Text3D>()!.text);
     }
 
     [Theory]

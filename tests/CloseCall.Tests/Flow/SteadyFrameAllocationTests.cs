@@ -10,6 +10,7 @@ namespace CloseCall.Tests.Flow;
 /// Steady frames of the real scene allocate nothing managed: waiting for the start tap, the descent,
 /// and game over, where a zoom routine starts every frame. Counted exactly, per thread, not timed.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]

@@ -15,23 +15,33 @@ public class LevelSurveyTests
         return track;
     }
 
-    private static float Triangle(int frame, int period)
+    private static float Triangle(int frame, double period)
     {
         var t = frame % period;
-        return t < period / 2 ? t * 0.1f : (period - t) * 0.1f;
+        return (float)(t < period / 2 ? t * 0.1 : (period - t) * 0.1);
     }
 
     /// <summary>
     /// The window's default length comes from here: a back-and-forth motion repeats after its whole
-    /// cycle, not after the half where it passes the same point going the other way.
+    /// cycle, not after the half where it passes the same point going the other way, also when the
+    /// cycle does not last a whole number of frames.
     /// </summary>
     [Theory]
-    [InlineData(90)]
-    [InlineData(200)]
-    [InlineData(321)]
-    public void Finds_the_whole_cycle_of_a_back_and_forth_motion(int period)
+    [InlineData(90, 90, 90)]
+    [InlineData(200, 200, 200)]
+    [InlineData(321, 321, 321)]
+    [InlineData(90.4, 90, 91)]
+    [InlineData(150.5, 150, 151)]
+    public void Finds_the_whole_cycle_of_a_back_and_forth_motion(double period, int least, int most)
     {
-        Assert.Equal(period, LevelSurvey.CycleFrames(Track(LevelSurvey.WatchFrames, f => Triangle(f, period))));
+        Assert.InRange(LevelSurvey.CycleFrames(Track(LevelSurvey.WatchFrames, f => Triangle(f, period))), least, most);
+    }
+
+    /// <summary>An obstacle of a staggered group stands still until its turn; its cycle counts from then.</summary>
+    [Fact]
+    public void A_late_starter_is_timed_from_its_start()
+    {
+        Assert.Equal(120, LevelSurvey.CycleFrames(Track(LevelSurvey.WatchFrames, f => f < 400 ? 0f : Triangle(f - 400, 120))));
     }
 
     [Fact]

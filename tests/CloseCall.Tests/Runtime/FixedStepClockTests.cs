@@ -71,6 +71,22 @@ public class FixedStepClockTests
         }
     }
 
+    /// <summary>After a restart the time before it is not owed: one frame is due and nothing is dropped.</summary>
+    [Fact]
+    public void A_restart_forgets_the_time_before_it()
+    {
+        var now = 0.0;
+        var clock = new FixedStepClock(() => now);
+        clock.Advance();
+        clock.Restart();
+        now = 0.7;
+
+        Assert.Equal(1, clock.Advance());
+        Assert.Equal(0, clock.Dropped);
+        now += Step;
+        Assert.Equal(1, clock.Advance());
+    }
+
     /// <summary>A clock that stands still, runs backwards or fails gives no frames and breaks nothing.</summary>
     [Theory]
     [InlineData(0.0)]

@@ -57,7 +57,10 @@ public sealed class LeaderboardFileTests
         Assert.Equal([.. kept, 77], LeaderboardFile.Open(dir.Path, _ => { }).PostsTo("total").Select(p => p.Score));
     }
 
-    /// <summary>A post that cannot be written is answered as failed, so the game logs its failure line.</summary>
+    /// <summary>
+    /// A post that cannot be written is answered as failed, so the game logs its failure line; a run that
+    /// may keep nothing in the data folder still shows its posts on this run's screen.
+    /// </summary>
     [Fact]
     public void A_post_that_cannot_be_kept_is_reported_as_failed()
     {
@@ -71,5 +74,10 @@ public sealed class LeaderboardFileTests
         Assert.False(blocked.Append(new LeaderboardPost("total", 1, 0, null)));
         Assert.Contains(log, l => l.Contains("this score was not kept", StringComparison.Ordinal));
         Assert.Empty(board.Posts);
+
+        var memoryOnly = LeaderboardFile.Open(null, log.Add);
+        Assert.False(memoryOnly.Append(new LeaderboardPost("total", 8, 0, null)));
+        Assert.Equal([8L], memoryOnly.PostsTo("total").Select(p => p.Score));
+        Assert.Contains(log, l => l.Contains("keeps no leaderboard", StringComparison.Ordinal));
     }
 }

@@ -11,14 +11,18 @@ public sealed class RewardedVideoTests
 {
     private const string NoContinues = "continue=0 homescreen=homescreen";
 
-    /// <summary>The offer's button is at full opacity only once a video has loaded; a failed load before any press changes nothing.</summary>
+    /// <summary>
+    /// The offer's button is at full opacity only once a video has loaded; a failed load before any press
+    /// changes nothing, and with videos switched off there is no video object at all.
+    /// </summary>
     [Theory]
-    [InlineData(AdBehaviour.Ready, 1f, false)]
-    [InlineData(AdBehaviour.NoFill, 0.5f, true)]
-    [InlineData(AdBehaviour.Failing, 0.5f, true)]
-    public void The_offer_looks_ready_only_with_a_loaded_video(AdBehaviour ads, float alpha, bool failedLine)
+    [InlineData(AdBehaviour.Ready, true, 1f, false)]
+    [InlineData(AdBehaviour.NoFill, true, 0.5f, true)]
+    [InlineData(AdBehaviour.Failing, true, 0.5f, true)]
+    [InlineData(AdBehaviour.Ready, false, 0.5f, false)]
+    public void The_offer_looks_ready_only_with_a_loaded_video(AdBehaviour ads, bool videos, float alpha, bool failedLine)
     {
-        using var rig = new ServiceRig(NoContinues, new LocalServiceSettings { Ads = ads, LoadDelayJitter = 0 });
+        using var rig = new ServiceRig(NoContinues, new LocalServiceSettings { Ads = ads, LoadDelayJitter = 0 }, rewardVideoMode: videos);
         rig.UntilWatchAdOffer();
         var loads = rig.Scene.Loads;
         rig.Scene.Step(120);
@@ -27,6 +31,7 @@ public sealed class RewardedVideoTests
         Assert.Equal(failedLine, rig.Log.Contains("REWARD VIDEO FAILED TO LOAD"));
         Assert.False(rig.Scene.Store.HasKey("additionalvalue"));
         Assert.Equal(loads, rig.Scene.Loads);
+        Assert.Equal(videos, rig.Ads.adReward is not null);
     }
 
     /// <summary>

@@ -15,9 +15,11 @@ internal sealed class ServiceRig : IDisposable
 {
     private readonly TempDir dir;
     private readonly bool ownsDir;
+    private readonly bool rewardVideoMode;
 
-    public ServiceRig(string initialStore = "", LocalServiceSettings? settings = null, TempDir? dataDir = null)
+    public ServiceRig(string initialStore = "", LocalServiceSettings? settings = null, TempDir? dataDir = null, bool rewardVideoMode = true)
     {
+        this.rewardVideoMode = rewardVideoMode;
         dir = dataDir ?? new TempDir();
         ownsDir = dataDir is null;
         Settings = settings ?? new LocalServiceSettings { LoadDelayJitter = 0 };
@@ -62,7 +64,7 @@ internal sealed class ServiceRig : IDisposable
     private void Configure(FlowScene scene)
     {
         scene.Ads.adMode.bannerMode = true;
-        scene.Ads.adMode.rewardVideoMode = true;
+        scene.Ads.adMode.rewardVideoMode = rewardVideoMode;
         scene.Ads.adsProperties.rewardVideoID = "video-unit";
         scene.Ads.adsProperties.intertitialID = "interstitial-unit";
         scene.Ads.bannerID = "banner-unit";

@@ -9,9 +9,10 @@ public static class GameProcess
 
     /// <summary>
     /// Starts the game with <paramref name="args"/>; <paramref name="environment"/> sets (or, with a null value,
-    /// removes) variables of the child. Fails the test when the game does not finish within two minutes.
+    /// removes) variables of the child; <paramref name="whileRunning"/> runs once it has started. Fails the
+    /// test when the game does not finish within two minutes.
     /// </summary>
-    public static (int Exit, string Stdout, string Stderr) Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static (int Exit, string Stdout, string Stderr) Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Process>? whileRunning = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "CloseCall.dll");
         Assert.True(File.Exists(game), $"{game} is missing: the test project references the game so it is built beside the tests");
@@ -37,6 +38,7 @@ public static class GameProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);

@@ -12,6 +12,11 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>Glyphs are rasterised at this pixel size; text drawn larger gets soft, smaller gets mipmapped.</summary>
     public const int RasterSize = 128;
 
+    // Pixels around each glyph in the atlas, as raylib leaves them, so mipmaps do not bleed between glyphs.
+    private const int GlyphPadding = 4;
+
+    private static readonly int GlyphCount = Codepoints().Length;
+
     private static readonly string[] Candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -42,34 +47,81 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>The font file loaded, or a note that the built-in font is used.</summary>
     public string Source { get; }
 
-    public static FontAtlas Load(Action<string> log)
+    /// <summary>
+    /// Rasterises the first font found on a worker thread: it needs no window, so it can run while
+    /// the window opens. Null when none could be read.
+    /// </summary>
+    public static Task<FontRaster?> Prepare() => Task.Run(() =>
     {
         var codepoints = Codepoints();
         foreach (var path in Candidates)
         {
-            if (!File.Exists(path))
+            if (File.Exists(path) && Rasterise(path, codepoints) is { } raster)
             {
-                continue;
+                return raster;
             }
+        }
 
-            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+        return null;
+    });
 
-            // A file raylib cannot read comes back as the built-in font, not as an error.
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.BaseSize == RasterSize)
+    /// <summary>Uploads what <see cref="Prepare"/> made, or falls back to raylib's built-in font. Main thread, with the window open.</summary>
+    public static FontAtlas Load(Task<FontRaster?> prepared, Action<string> log)
+    {
+        if (prepared.GetAwaiter().GetResult() is { } raster)
+        {
+            var atlas = raster.Atlas;
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.UnloadImage(atlas);
+            log($"desktop: interface font {raster.Path}");
+            var font = new Font
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(&texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                log($"desktop: interface font {path}");
-                return new FontAtlas(font, owned: true, path);
-            }
+                BaseSize = RasterSize,
+                GlyphCount = GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = raster.Recs,
+                Glyphs = raster.Glyphs,
+            };
+            return new FontAtlas(font, owned: true, raster.Path);
         }
 
         log("warning: no TrueType sans font found (tried DejaVu, Liberation and Noto); the interface uses raylib's small built-in font. Install fonts-dejavu-core for sharper text.");
         var fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Bilinear);
         return new FontAtlas(fallback, owned: false, "built-in");
+    }
+
+    // What raylib's LoadFontEx does short of the upload, with the atlas's mipmaps made on the CPU
+    // (see MipmappedUpload). raylib's font and image functions here touch no graphics state.
+    private static FontRaster? Rasterise(string path, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            // A file raylib cannot read gives no glyphs, not an error.
+            var glyphs = Raylib.LoadFontData(data, file.Length, RasterSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&atlas);
+            return new FontRaster(path, glyphs, recs, atlas);
+        }
     }
 
     public float LineWidth(ReadOnlySpan<byte> utf8Line)

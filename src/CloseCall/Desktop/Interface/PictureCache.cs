@@ -18,8 +18,10 @@ namespace CloseCall.Desktop;
 /// </remarks>
 public sealed unsafe class PictureCache : IDisposable
 {
-    // Pictures are made at the power of two at or above their shown width; the smallest sizes
-    // are not worth a texture of their own, and mipmaps serve them well.
+    // Pictures are made a little wider than shown, in steps of Step pixels: a power of two could
+    // be nearly twice as wide, four times the pixels to make, upload and mipmap before the first
+    // frame. The smallest sizes are not worth a texture of their own, and mipmaps serve them well.
+    private const int Step = 32;
     private const int MinSize = 64;
     private const int MaxSize = 2048;
 
@@ -40,7 +42,7 @@ public sealed unsafe class PictureCache : IDisposable
     }
 
     public static int SizeFor(float shownWidth) =>
-        Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(shownWidth, 1f, MaxSize)), MinSize, MaxSize);
+        Math.Clamp((int)MathF.Ceiling(Math.Clamp(shownWidth, 1f, MaxSize) / Step) * Step, MinSize, MaxSize);
 
     /// <summary>
     /// Makes (or reads from disk) the pictures of <paramref name="shownWidths"/> on the worker
@@ -160,22 +162,5 @@ public sealed unsafe class PictureCache : IDisposable
         textures.Clear();
     }
 
-    private static Texture2D Upload(PictureData picture)
-    {
-        fixed (byte* pixels = picture.Rgba)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(&texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
-    }
+    private static Texture2D Upload(PictureData picture) => MipmappedUpload.LoadRgba(picture.Rgba, picture.Width, picture.Height);
 }

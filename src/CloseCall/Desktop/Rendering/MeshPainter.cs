@@ -44,7 +44,7 @@ public sealed unsafe class MeshPainter : IDisposable
             ShaderUniforms.Set(s, shader.SkyHorizon, sky.skyHorizon);
             ShaderUniforms.Set(s, shader.SkyBottom, sky.skyBottom);
             ShaderUniforms.Set(s, shader.SkySunColor, sky.sunColor);
-            ShaderUniforms.Set(s, shader.SkySunDir, GlSpace.Point(sky.sunDirection));
+            ShaderUniforms.Set(s, shader.SkySunDir, ShaderUniforms.Unit(GlSpace.Point(sky.sunDirection)));
             ShaderUniforms.Set(s, shader.SkySunSize, sky.sunSize);
         }
     }

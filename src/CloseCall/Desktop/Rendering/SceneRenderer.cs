@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>Draws a <see cref="DrawList"/>: the sky, opaque meshes, blob shadows, see-through meshes, trails and world texts.</summary>
+/// <summary>Draws a <see cref="DrawList"/>: opaque meshes, the sky behind them, blob shadows, see-through meshes, trails and world texts.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly SkyPainter sky = new();
@@ -22,11 +22,6 @@ public sealed class SceneRenderer : IDisposable
     {
         ref readonly var camera = ref list.Camera;
         Raylib.ClearBackground(MeshPainter.ToBytes(list.Lighting.FogColor));
-        if (camera.Sky is { kind: MaterialKind.Sky } skyMaterial)
-        {
-            sky.Draw(camera, skyMaterial, width, height, time);
-        }
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(new Camera3D
@@ -40,6 +35,13 @@ public sealed class SceneRenderer : IDisposable
 
         meshes.BeginFrame(camera, list.Lighting);
         meshes.Draw(list.Opaque);
+
+        // After the opaque meshes, so the sky's shader runs only where none of them is.
+        if (camera.Sky is { kind: MaterialKind.Sky } skyMaterial)
+        {
+            sky.Draw(camera, skyMaterial, width, height, time);
+        }
+
         shadows.Draw(list.Shadows);
         meshes.Draw(list.Transparent);
         ribbons.Draw(list.Trails, camera.Position);

@@ -5,20 +5,25 @@ public static class ShaderSource
 {
     // The sky's colour along a view ray, without the sun's disc or the stars: the gradient and the
     // wide glow around the sun. Shared by the sky and by the fog, so distant ground melts into it.
+    // skySunDir is a unit vector. The chord to the sun stands in for the angle to it: they differ
+    // by a few per cent only where the glow has faded, and the fog runs this for many pixels.
     private const string SkyFunctions = """
         vec3 skyAlong(vec3 ray)
         {
             float y = ray.y;
-            vec3 color = y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.55))
-                : mix(skyHorizon, skyBottom, smoothstep(0.0, 0.6, -y));
-            float angle = acos(clamp(dot(ray, normalize(skySunDir)), -1.0, 1.0));
+            vec3 color;
+            if (y >= 0.0) color = mix(skyHorizon, skyTop, pow(min(y, 1.0), 0.55));
+            else color = mix(skyHorizon, skyBottom, smoothstep(0.0, 0.6, -y));
+            float angle = length(ray - skySunDir);
             float radius = radians(max(skySunSize, 0.1)) * 0.5;
             float glow = exp(-angle / (radius * 4.0 + 0.02)) * 0.45 + exp(-angle * 2.5) * 0.12;
             return color + skySunColor * glow;
         }
         """;
 
+    // The light that depends only on the surface's direction (the sun's wrap, the sky/ground
+    // hemisphere) and the slowly changing view terms (the fill from the viewer, the rim) is worked
+    // out per vertex: the meshes are flat-faced, so across a face it is the same as per pixel.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -26,22 +31,45 @@ public static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 vertexLight;
+        out float vertexRim;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+            vec3 v = normalize(viewPos - fragPosition);
+            float ndl = dot(n, sunDir);
+            float wrap = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
+            vec3 light = sunColor * (wrap * wrap * 0.8);
+            light += mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * 0.6;
+            // A gentle fill from the viewer keeps faces turned away from the sun readable.
+            float facing = max(dot(n, v), 0.0);
+            light += mix(sunColor, ambientSky, 0.5) * (facing * 0.45);
+            vertexLight = light;
+            float edge = 1.0 - facing;
+            vertexRim = edge * edge * edge * 0.18;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Soft, friendly shading: the sun wraps past the terminator, a sky/ground hemisphere fills the
     // shadows, a faint rim lifts silhouettes off the background, and fog blends into the horizon.
+    // Per pixel only what changes quickly across a face: the point light near it, the glossy
+    // highlight (skipped on near-matte materials, where it is too faint to see) and the fog.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 vertexLight;
+        in float vertexRim;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float smoothness;
@@ -53,7 +81,6 @@ public static class ShaderSource
         uniform vec3 pointColor;
         uniform float pointRange;
         uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 skyTop;
@@ -75,34 +102,35 @@ public static class ShaderSource
             float dist = length(toEye);
             if (unlit < 0.5)
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 v = toEye / max(dist, 1e-4);
-                float ndl = dot(n, sunDir);
-                float wrap = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
-                vec3 light = sunColor * (wrap * wrap * 0.8);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light += ambient * 0.6;
-                // A gentle fill from the viewer keeps faces turned away from the sun readable.
-                light += mix(sunColor, ambientSky, 0.5) * (max(dot(n, v), 0.0) * 0.45);
-                if (pointRange > 0.0)
+                vec3 light = vertexLight;
+                vec3 d = pointPos - fragPosition;
+                float len = length(d);
+                float glossy = smoothness >= 0.1 ? 1.0 : 0.0;
+                float highlight = 0.0;
+                if (len < pointRange || glossy > 0.0)
                 {
-                    vec3 d = pointPos - fragPosition;
-                    float len = length(d);
-                    float att = clamp(1.0 - len / pointRange, 0.0, 1.0);
-                    float pdl = clamp((dot(n, d / max(len, 1e-4)) + 0.3) / 1.3, 0.0, 1.0);
-                    light += pointColor * pdl * att * att;
+                    vec3 n = normalize(fragNormal);
+                    if (!gl_FrontFacing) n = -n;
+                    if (len < pointRange)
+                    {
+                        float att = 1.0 - len / pointRange;
+                        float pdl = clamp((dot(n, d / max(len, 1e-4)) + 0.3) / 1.3, 0.0, 1.0);
+                        light += pointColor * pdl * att * att;
+                    }
+                    if (glossy > 0.0)
+                    {
+                        vec3 v = toEye / max(dist, 1e-4);
+                        vec3 h = normalize(sunDir + v);
+                        float shininess = mix(6.0, 90.0, smoothness);
+                        highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, dot(n, sunDir));
+                    }
                 }
-                vec3 h = normalize(sunDir + v);
-                float shininess = mix(6.0, 90.0, smoothness);
-                float highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, ndl);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-                color = base * light + sunColor * highlight + ambientSky * rim;
+                color = base * light + sunColor * highlight + ambientSky * vertexRim;
             }
             color += emission;
-            if (fogParams.z > 0.5)
+            float f = fogParams.z > 0.5 ? clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            if (f > 0.0)
             {
-                float f = clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0);
                 f = f * f * (3.0 - 2.0 * f);
                 // The fog's own colour up close, the sky behind at its far end: the ground melts into the horizon.
                 vec3 haze = fogColor;
@@ -116,13 +144,16 @@ public static class ShaderSource
         }
         """;
 
+    // The sky is a window-sized rectangle given in pixels, put at the far plane (z = w) so that the
+    // depth test leaves it only the pixels that no opaque mesh has covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 resolution;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = vec2(vertexPosition.x / resolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / resolution.y * 2.0);
+            gl_Position = vec4(ndc, 1.0, 1.0);
         }
         """;
 
@@ -172,7 +203,7 @@ public static class ShaderSource
                 color += vec3(star * smoothstep(0.9, 0.0, d) * twinkle * stars * smoothstep(0.0, 0.25, y));
             }
 
-            float angle = acos(clamp(dot(ray, normalize(skySunDir)), -1.0, 1.0));
+            float angle = acos(clamp(dot(ray, skySunDir), -1.0, 1.0));
             float radius = radians(max(skySunSize, 0.1)) * 0.5;
             float disc = 1.0 - smoothstep(radius * 0.85, radius * 1.05, angle);
             color = mix(color, skySunColor, disc);

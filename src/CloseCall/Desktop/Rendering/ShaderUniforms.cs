@@ -32,4 +32,7 @@ public static unsafe class ShaderUniforms
     }
 
     public static void Set(Shader shader, int location, RColor value) => Set(shader, location, new Vector3(value.r, value.g, value.b));
+
+    /// <summary>A direction of length 1 for shaders that take it so; straight up when there is none.</summary>
+    public static Vector3 Unit(Vector3 direction) => direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
 }

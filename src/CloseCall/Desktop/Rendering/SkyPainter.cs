@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>Draws the sky material over the whole window: gradient, sun or moon disc with its glow, and stars.</summary>
+/// <summary>
+/// Draws the sky material behind what has been drawn: gradient, sun or moon disc with its glow,
+/// and stars. Call it in 3D mode after the opaque meshes; it fills only what they left empty.
+/// </summary>
 public sealed class SkyPainter : IDisposable
 {
     private readonly SkyShader shader = new();
@@ -21,12 +24,15 @@ public sealed class SkyPainter : IDisposable
         ShaderUniforms.Set(s, shader.SkyHorizon, sky.skyHorizon);
         ShaderUniforms.Set(s, shader.SkyBottom, sky.skyBottom);
         ShaderUniforms.Set(s, shader.SunColor, sky.sunColor);
-        ShaderUniforms.Set(s, shader.SunDir, sky.sunDirection.ToNumerics());
+        ShaderUniforms.Set(s, shader.SunDir, ShaderUniforms.Unit(sky.sunDirection.ToNumerics()));
         ShaderUniforms.Set(s, shader.SunSize, sky.sunSize);
         ShaderUniforms.Set(s, shader.Stars, Math.Clamp(sky.stars, 0f, 1f));
         ShaderUniforms.Set(s, shader.Time, time);
         Raylib.BeginShaderMode(s);
+        Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndShaderMode();
     }
 

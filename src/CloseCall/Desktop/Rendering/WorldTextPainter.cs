@@ -7,7 +7,8 @@ namespace CloseCall.Desktop;
 
 /// <summary>
 /// Draws world texts as textured glyph quads in their object's plane: lines centred on the
-/// object, reading along its right and up, with a thin outline behind.
+/// object, reading along its right and up, with a thin outline behind. Texts are the last pass
+/// and ignore depth, so scores stay whole in front of whatever scenery stands nearer the camera.
 /// </summary>
 public sealed unsafe class WorldTextPainter
 {
@@ -22,6 +23,8 @@ public sealed unsafe class WorldTextPainter
             return;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var t in texts)
@@ -46,6 +49,7 @@ public sealed unsafe class WorldTextPainter
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     private void DrawText(EncodedText text, Vec3 origin, Vec3 right, Vec3 up, float size, CloseCall.Runtime.Color color)

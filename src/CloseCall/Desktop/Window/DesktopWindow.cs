@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop;
 
 /// <summary>
-/// The game's native window: resizable, vsynced and multisampled where the GPU offers it, kept
+/// The game's native window: resizable, vsynced and multisampled when asked to, kept
 /// running while minimised so the game sees it, with F11 / Alt+Enter for borderless fullscreen
 /// and its size and position remembered between runs.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Close Call";
 
-    private readonly WindowPlacementStore? store;
+    private WindowPlacementStore? store;
     private readonly bool uncapped;
     private WindowPlacement? windowed;
     private bool fullscreen;
@@ -29,10 +29,10 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or returns null when no display can be opened. The remembered placement
-    /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>; it is
-    /// not updated when <paramref name="keepFiles"/> is false (the data folder is not this run's to write).
+    /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>, and
+    /// not updated after <see cref="ForgetPlacement"/>.
     /// </summary>
-    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool keepFiles, Action<string> log)
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Action<string> log)
     {
         var remember = options.Size is null && !options.Fullscreen;
         var store = new WindowPlacementStore(dataDirectory, log);
@@ -41,7 +41,10 @@ public sealed class DesktopWindow : IDisposable
 
         // Flags count only when set before the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        // High density: the window keeps its size in screen units and renders at the display's full
+        // resolution; the interface is laid out in render pixels and the pointer mapped to them.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        flags |= multisample ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -54,7 +57,7 @@ public sealed class DesktopWindow : IDisposable
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
 
-        var window = new DesktopWindow(remember && keepFiles ? store : null, options.Uncapped);
+        var window = new DesktopWindow(remember ? store : null, options.Uncapped);
         var monitor = Raylib.GetCurrentMonitor();
         var placed = WindowLayout.Initial(options.Size, remembered, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (placed.Width != width || placed.Height != height)
@@ -74,6 +77,9 @@ public sealed class DesktopWindow : IDisposable
 
         return window;
     }
+
+    /// <summary>Leaves the remembered placement as it is when the window closes: the data folder is not this run's to write.</summary>
+    public void ForgetPlacement() => store = null;
 
     /// <summary>Borderless fullscreen: gentler than exclusive mode, which changes the monitor's video mode.</summary>
     public void ToggleFullscreen()

@@ -47,7 +47,7 @@ public sealed class DroppedFrameReport
 
     private void Report(double now)
     {
-        log($"desktop: the game fell behind and dropped {pending} frames ({pending * FixedStepClock.Step:0.##} s of play) instead of catching up; it catches up by at most {FixedStepClock.MaxCatchUp} frames per draw");
+        log($"desktop: the game fell behind and dropped {pending} {(pending == 1 ? "frame" : "frames")} ({pending * FixedStepClock.Step:0.##} s of play) instead of catching up; it catches up by at most {FixedStepClock.MaxCatchUp} frames per draw");
         pending = 0;
         lastReport = now;
     }

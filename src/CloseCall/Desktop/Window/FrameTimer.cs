@@ -21,6 +21,9 @@ public sealed class FrameTimer
     private readonly long startedAt;
     private readonly long[] phases = new long[PhaseCount + 1];
     private readonly long[] longestPhases = new long[PhaseCount + 1];
+    private readonly long[] steadyPhases = new long[PhaseCount + 1];
+    private readonly long[] phaseAllocated = new long[PhaseCount];
+    private readonly long[] steadyAllocated = new long[PhaseCount];
     private long windowShownAt;
     private long frameStart;
     private long phaseStart;
@@ -34,6 +37,7 @@ public sealed class FrameTimer
     private long steadyAllocatedAtEnd;
     private int allocatingFrames;
     private long allocatedAtFrameStart;
+    private long allocatedAtPhaseStart;
 
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp at which the process began its work.</param>
     public FrameTimer(long startedAt) => this.startedAt = startedAt;
@@ -59,6 +63,8 @@ public sealed class FrameTimer
 
         phaseStart = now;
         allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        allocatedAtPhaseStart = allocatedAtFrameStart;
+        Array.Clear(phaseAllocated);
     }
 
     public void EndPhase(FramePhase phase)
@@ -66,6 +72,9 @@ public sealed class FrameTimer
         var now = Stopwatch.GetTimestamp();
         phases[(int)phase] += now - phaseStart;
         phaseStart = now;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        phaseAllocated[(int)phase] += allocated - allocatedAtPhaseStart;
+        allocatedAtPhaseStart = allocated;
     }
 
     public void EndFrame()
@@ -94,6 +103,16 @@ public sealed class FrameTimer
         {
             steadyEnd = now;
             steadyAllocatedAtEnd = allocated;
+            for (var i = 0; i < phases.Length; i++)
+            {
+                steadyPhases[i] += phases[i];
+            }
+
+            for (var i = 0; i < phaseAllocated.Length; i++)
+            {
+                steadyAllocated[i] += phaseAllocated[i];
+            }
+
             if (allocated != allocatedAtFrameStart)
             {
                 allocatingFrames++;
@@ -116,31 +135,43 @@ public sealed class FrameTimer
         var steady = SteadyFrames;
         if (steady > 0)
         {
-            lines.Add(Invariant($"desktop: steady frame {Ms(steadyEnd - steadyStart) / steady:F3} ms on average over {steady} frames{(uncapped ? ", uncapped" : string.Empty)}"));
-            lines.Add(Invariant($"desktop: {(steadyAllocatedAtEnd - steadyAllocatedAtStart) / (double)steady:F1} bytes allocated per frame after warm-up; {allocatingFrames} of {steady} frames allocated"));
+            lines.Add(Invariant($"desktop: steady frame {Ms(steadyEnd - steadyStart) / steady:F3} ms on average over {steady} frames{(uncapped ? ", uncapped" : string.Empty)}: {Breakdown(steadyPhases, steady)}"));
+            lines.Add(Invariant($"desktop: {(steadyAllocatedAtEnd - steadyAllocatedAtStart) / (double)steady:F1} bytes allocated per frame after warm-up; {allocatingFrames} of {steady} frames allocated; per frame in {AllocationBreakdown(steady)}"));
         }
 
         var slow = Ms(longest) > HitchMilliseconds;
-        lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown()}"));
+        lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown(longestPhases, 1)}"));
         lines.Add(Invariant($"desktop: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB"));
         return lines;
     }
 
-    private string Breakdown()
+    // The steps of a frame, slowest first; sums over several frames are shown per frame.
+    private static string Breakdown(long[] ticks, int frames)
     {
         var parts = new List<(string Name, long Ticks)>(PhaseCount + 1);
-        if (longestPhases[PhaseCount] > 0)
+        if (ticks[PhaseCount] > 0)
         {
-            parts.Add(("start-up in the window", longestPhases[PhaseCount]));
+            parts.Add(("start-up in the window", ticks[PhaseCount]));
         }
 
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
-            parts.Add((phase.ToString().ToLowerInvariant(), longestPhases[(int)phase]));
+            parts.Add((phase.ToString().ToLowerInvariant(), ticks[(int)phase]));
         }
 
         parts.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
-        return string.Join(", ", parts.ConvertAll(p => Invariant($"{p.Name} {Ms(p.Ticks):F1} ms")));
+        return string.Join(", ", parts.ConvertAll(p => Invariant($"{p.Name} {Ms(p.Ticks) / frames:F2} ms")));
+    }
+
+    private string AllocationBreakdown(int frames)
+    {
+        var parts = new List<string>(PhaseCount);
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            parts.Add(Invariant($"{phase.ToString().ToLowerInvariant()} {steadyAllocated[(int)phase] / (double)frames:F1} B"));
+        }
+
+        return string.Join(", ", parts);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -1,0 +1,134 @@
+using System.Runtime.InteropServices;
+
+namespace CloseCall.Tests.Desktop.Fixtures;
+
+/// <summary>
+/// Asks a top-level window on the X display to close, as a window manager's close button does: a
+/// WM_DELETE_WINDOW message, which the window may act on as it sees fit.
+/// </summary>
+internal static class X11Window
+{
+    private const string Library = "libX11.so.6";
+    private const int ClientMessage = 33;
+
+    /// <summary>True when a top-level window named <paramref name="title"/> is shown.</summary>
+    public static bool IsShown(string title) => OnDisplay(title, static (_, _) => { });
+
+    /// <summary>True when a window named <paramref name="title"/> was found and sent the request.</summary>
+    public static bool RequestClose(string title) => OnDisplay(title, static (display, window) =>
+    {
+        var message = new ClientMessageEvent
+        {
+            Type = ClientMessage,
+            Window = window,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", false),
+            Format = 32,
+            Data0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
+        };
+        XSendEvent(display, window, false, IntPtr.Zero, ref message);
+        XFlush(display);
+    });
+
+    private static bool OnDisplay(string title, Action<IntPtr, IntPtr> act)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        try
+        {
+            var window = Find(display, XDefaultRootWindow(display), title);
+            if (window == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            act(display, window);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static IntPtr Find(IntPtr display, IntPtr parent, string title)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0 || children == IntPtr.Zero)
+        {
+            return IntPtr.Zero;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(display, child, out var name) != 0 && name != IntPtr.Zero)
+                {
+                    var found = Marshal.PtrToStringUTF8(name);
+                    XFree(name);
+                    if (found == title)
+                    {
+                        return child;
+                    }
+                }
+            }
+
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            XFree(children);
+        }
+    }
+
+    // XClientMessageEvent on 64-bit Linux, padded to the size of an XEvent, which XSendEvent reads whole.
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ClientMessageEvent
+    {
+        [FieldOffset(0)]
+        public int Type;
+
+        [FieldOffset(32)]
+        public IntPtr Window;
+
+        [FieldOffset(40)]
+        public IntPtr MessageType;
+
+        [FieldOffset(48)]
+        public int Format;
+
+        [FieldOffset(56)]
+        public IntPtr Data0;
+    }
+
+    [DllImport(Library)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
+
+    [DllImport(Library)]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport(Library)]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport(Library)]
+    private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out int count);
+
+    [DllImport(Library)]
+    private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+    [DllImport(Library)]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport(Library)]
+    private static extern IntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [DllImport(Library)]
+    private static extern int XSendEvent(IntPtr display, IntPtr window, [MarshalAs(UnmanagedType.Bool)] bool propagate, IntPtr mask, ref ClientMessageEvent message);
+
+    [DllImport(Library)]
+    private static extern int XFlush(IntPtr display);
+}
