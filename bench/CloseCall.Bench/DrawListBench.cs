@@ -5,7 +5,7 @@ namespace CloseCall.Bench;
 
 /// <summary>
 /// The window's per-frame walk of the world, without the window: building the scene's and the
-/// interface's draw lists after every frame of a played session.
+/// interface's draw lists after every frame of a played session, reloads left out.
 /// </summary>
 internal sealed class DrawListBench : IBenchEntry
 {
@@ -30,12 +30,13 @@ internal sealed class DrawListBench : IBenchEntry
             var before = GC.GetAllocatedBytesForCurrentThread();
             scene.Build(game.World, drawList);
             ui.Build(game.World, Screen, null, uiList);
-            if (i >= WarmUpFrames)
+            // A new scene's objects get their draw caches on first sight; that belongs to the reload.
+            if (i >= WarmUpFrames && game.LastKind != FrameKind.Reload)
             {
                 stats.Add(GC.GetAllocatedBytesForCurrentThread() - before, 0);
             }
         }
 
-        table.Add("managed allocation per frame, draw-list build (window host, game side)", HeadlessFrameBench.Bytes(stats), "0 B", stats.Bytes == 0);
+        table.Add("managed allocation per steady frame, draw-list build (window host, game side)", HeadlessFrameBench.Bytes(stats), "0 B", stats.Bytes == 0);
     }
 }

@@ -49,6 +49,9 @@ internal sealed class HeadlessGame : IDisposable
 
     public GameSession Session { get; }
 
+    /// <summary>The kind of the frame that ran last.</summary>
+    public FrameKind LastKind { get; private set; }
+
     public World World => Session.World;
 
     public Manager Manager { get; private set; } = null!;
@@ -78,6 +81,7 @@ internal sealed class HeadlessGame : IDisposable
                 kind = FrameKind.Reload;
             }
 
+            LastKind = kind;
             if (measure)
             {
                 StatsOf(kind).Add(bytes, ticks);

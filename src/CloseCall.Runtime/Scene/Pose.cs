@@ -19,6 +19,7 @@ public sealed class Pose
     private Cached<Matrix4x4> worldMatrix;
     private Cached<Quat> worldRotation;
     private Cached<Vec3> worldScale;
+    private Cached<InverseMatrix> worldInverse;
 
     internal Pose(SceneObject owner) => Object = owner;
 
@@ -143,13 +144,20 @@ public sealed class Pose
 
     public Vec3 InverseTransformPoint(Vec3 world)
     {
-        if (!Matrix4x4.Invert(WorldMatrix, out var inverse))
+        // Children moved in world space each frame share their parent's inverse, so it is kept too.
+        if (!worldInverse.TryGet(this, out var kept))
+        {
+            kept = new InverseMatrix(Matrix4x4.Invert(WorldMatrix, out var inverse), inverse);
+            worldInverse.Keep(this, kept);
+        }
+
+        if (!kept.Exists)
         {
             // A zero scale somewhere up the chain: there is no unique local point.
             return Vec3.Zero;
         }
 
-        return Vec3.FromNumerics(Vector3.Transform(world.ToNumerics(), inverse));
+        return Vec3.FromNumerics(Vector3.Transform(world.ToNumerics(), kept.Matrix));
     }
 
     public Vec3 TransformDirection(Vec3 local) => Rotation * local;

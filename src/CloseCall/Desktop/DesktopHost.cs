@@ -34,7 +34,8 @@ public static class DesktopHost
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
 
-        // The content loads on a worker while this thread opens the window: each is a good part of the start.
+        // The font and the content load on workers while this thread opens the window: each is a good part of the start.
+        var font = FontAtlas.Prepare();
         var creating = Task.Run(() => GameSession.Create(options, new DesktopPlatform(audio, log.Write), console));
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         var remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
@@ -70,7 +71,7 @@ public static class DesktopHost
             var timer = new FrameTimer(startedAt);
             timer.WindowShown();
             audio.Open();
-            return new DesktopRun(options, session, window, audio, log, timer, cache).Loop();
+            return new DesktopRun(options, session, window, audio, log, timer, cache).Loop(font);
         }
     }
 
@@ -134,7 +135,7 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop()
+        public int Loop(Task<FontRaster?> preparedFont)
         {
             var world = session.World;
 
@@ -143,7 +144,7 @@ public static class DesktopHost
             session.Loop.Start();
             using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
             var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
-            using var font = FontAtlas.Load(log.Write);
+            using var font = FontAtlas.Load(preparedFont, log.Write);
             using var scene = new SceneRenderer(font, log.Write);
             var ui = new UiRenderer(font, pictures);
             pictures.Adopt(prepared.GetAwaiter().GetResult());

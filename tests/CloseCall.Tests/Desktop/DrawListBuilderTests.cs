@@ -220,9 +220,14 @@ public class DrawListBuilderTests
         Assert.Equal(1, list.Trails.Single().Points.Count);
     }
 
-    /// <summary>Once its caches have grown, building a frame's draw lists allocates nothing.</summary>
-    [Fact]
-    public void Steady_state_building_does_not_allocate()
+    /// <summary>
+    /// Once its caches have grown, building a frame's draw lists allocates nothing, also on the
+    /// frames after a reload, whose new trails and texts take over the old scene's buffers.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Building_does_not_allocate_once_caches_have_grown(bool reloads)
     {
         var test = new TestWorld(w =>
         {
@@ -247,21 +252,34 @@ public class DrawListBuilderTests
         var ui = new UiDrawListBuilder(new HalfWidthMeasurer());
         var uiList = new UiDrawList();
         var screen = new Vec2(540f, 960f);
-        for (var i = 0; i < 5; i++)
+        void Frame(int i)
         {
+            if (reloads && i % 10 == 0)
+            {
+                test.World.ReloadScene();
+            }
+
             test.Step();
+        }
+
+        for (var i = 0; i < 25; i++)
+        {
+            Frame(i);
             builder.Build(test.World, list);
             ui.Build(test.World, screen, null, uiList);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = 0L;
         for (var i = 0; i < 50; i++)
         {
+            Frame(i);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             builder.Build(test.World, list);
             ui.Build(test.World, screen, null, uiList);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static string[] Names(List<MeshDraw> draws) => draws.Select(d => d.Renderer.Object.Name).ToArray();

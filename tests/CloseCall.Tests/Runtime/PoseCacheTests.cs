@@ -14,6 +14,7 @@ public class PoseCacheTests
     [InlineData("reparent", 100f, 0f, 1f)]
     [InlineData("reparent keeping pose", 1f, 0f, 1f)]
     [InlineData("move child", 1f, 0f, 6f)]
+    [InlineData("place child after moving parent", 5f, 0f, 5f)]
     public void A_change_above_an_object_moves_it_in_the_world(string change, float x, float y, float z)
     {
         SceneObject grandparent = null!, parent = null!, child = null!, other = null!;
@@ -52,6 +53,11 @@ public class PoseCacheTests
                 break;
             case "reparent keeping pose":
                 child.SetParent(other);
+                break;
+            case "place child after moving parent":
+                child.Pose.Position = child.Pose.Position;
+                parent.Pose.LocalPosition = new Vec3(11f, 0f, 0f);
+                child.Pose.Position = new Vec3(5f, 0f, 5f);
                 break;
             case "move child":
                 child.Pose.LocalPosition = new Vec3(0f, 0f, 6f);

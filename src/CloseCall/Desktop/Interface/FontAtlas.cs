@@ -15,6 +15,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     // Pixels around each glyph in the atlas, as raylib leaves them, so mipmaps do not bleed between glyphs.
     private const int GlyphPadding = 4;
 
+    private static readonly int GlyphCount = Codepoints().Length;
+
     private static readonly string[] Candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -45,21 +47,44 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>The font file loaded, or a note that the built-in font is used.</summary>
     public string Source { get; }
 
-    public static FontAtlas Load(Action<string> log)
+    /// <summary>
+    /// Rasterises the first font found on a worker thread: it needs no window, so it can run while
+    /// the window opens. Null when none could be read.
+    /// </summary>
+    public static Task<FontRaster?> Prepare() => Task.Run(() =>
     {
         var codepoints = Codepoints();
         foreach (var path in Candidates)
         {
-            if (!File.Exists(path))
+            if (File.Exists(path) && Rasterise(path, codepoints) is { } raster)
             {
-                continue;
+                return raster;
             }
+        }
 
-            if (Rasterise(path, codepoints) is { } font)
+        return null;
+    });
+
+    /// <summary>Uploads what <see cref="Prepare"/> made, or falls back to raylib's built-in font. Main thread, with the window open.</summary>
+    public static FontAtlas Load(Task<FontRaster?> prepared, Action<string> log)
+    {
+        if (prepared.GetAwaiter().GetResult() is { } raster)
+        {
+            var atlas = raster.Atlas;
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.UnloadImage(atlas);
+            log($"desktop: interface font {raster.Path}");
+            var font = new Font
             {
-                log($"desktop: interface font {path}");
-                return new FontAtlas(font, owned: true, path);
-            }
+                BaseSize = RasterSize,
+                GlyphCount = GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = raster.Recs,
+                Glyphs = raster.Glyphs,
+            };
+            return new FontAtlas(font, owned: true, raster.Path);
         }
 
         log("warning: no TrueType sans font found (tried DejaVu, Liberation and Noto); the interface uses raylib's small built-in font. Install fonts-dejavu-core for sharper text.");
@@ -68,8 +93,9 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         return new FontAtlas(fallback, owned: false, "built-in");
     }
 
-    // What raylib's LoadFontEx does, but with the atlas's mipmaps made on the CPU (see MipmappedUpload).
-    private static Font? Rasterise(string path, int[] codepoints)
+    // What raylib's LoadFontEx does short of the upload, with the atlas's mipmaps made on the CPU
+    // (see MipmappedUpload). raylib's font and image functions here touch no graphics state.
+    private static FontRaster? Rasterise(string path, int[] codepoints)
     {
         byte[] file;
         try
@@ -93,17 +119,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
-            var texture = MipmappedUpload.Load(ref atlas);
-            Raylib.UnloadImage(atlas);
-            return new Font
-            {
-                BaseSize = RasterSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
+            Raylib.ImageMipmaps(&atlas);
+            return new FontRaster(path, glyphs, recs, atlas);
         }
     }
 

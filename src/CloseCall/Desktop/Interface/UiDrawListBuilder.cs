@@ -11,6 +11,9 @@ public sealed class UiDrawListBuilder
 {
     private readonly ITextMeasurer measurer;
     private readonly Dictionary<TextLabel, EncodedText> texts = [];
+
+    // Every reload brings new labels; those of the old scene serve them, so a reload's frame allocates nothing here.
+    private readonly Stack<EncodedText> spareTexts = new(64);
     private readonly List<SceneObject> canvases = new(8);
     private float scale;
     private Button? hovered;
@@ -113,7 +116,7 @@ public sealed class UiDrawListBuilder
     {
         if (!texts.TryGetValue(label, out var text))
         {
-            text = new EncodedText();
+            text = spareTexts.Count > 0 ? spareTexts.Pop() : new EncodedText();
             texts[label] = text;
         }
 
@@ -161,20 +164,16 @@ public sealed class UiDrawListBuilder
 
     private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 
-    // Labels of destroyed objects would otherwise keep their buffers for the whole run. Removing
-    // while enumerating is allowed for Dictionary and needs no scratch list.
+    // Labels of destroyed objects hand their buffers on to new ones. Removing while enumerating
+    // is allowed for Dictionary and needs no scratch list.
     private void ForgetRemovedLabels()
     {
-        if (texts.Count < 64)
-        {
-            return;
-        }
-
         foreach (var pair in texts)
         {
             if (pair.Key.Object is null || pair.Key.Object.IsDestroyed)
             {
                 texts.Remove(pair.Key);
+                spareTexts.Push(pair.Value);
             }
         }
     }

@@ -17,6 +17,10 @@ public sealed class DrawListBuilder
     private readonly ITextMeasurer measurer;
     private readonly Dictionary<TrailRenderer, TrailBuffer> trails = [];
     private readonly Dictionary<Text3D, EncodedText> texts = [];
+
+    // Every reload brings new trails and texts; those of the old scene serve them, so a reload's frame allocates nothing here.
+    private readonly Stack<TrailBuffer> spareTrails = new(16);
+    private readonly Stack<EncodedText> spareTexts = new(16);
     private readonly List<WorldBounds> grounds = new(32);
     private readonly List<WorldBounds> casters = new(32);
 
@@ -155,7 +159,7 @@ public sealed class DrawListBuilder
     {
         if (!trails.TryGetValue(t, out var buffer))
         {
-            buffer = new TrailBuffer();
+            buffer = spareTrails.Count > 0 ? spareTrails.Pop() : new TrailBuffer();
             trails[t] = buffer;
         }
 
@@ -174,7 +178,7 @@ public sealed class DrawListBuilder
     {
         if (!texts.TryGetValue(t, out var encoded))
         {
-            encoded = new EncodedText();
+            encoded = spareTexts.Count > 0 ? spareTexts.Pop() : new EncodedText();
             texts[t] = encoded;
         }
 
@@ -290,12 +294,8 @@ public sealed class DrawListBuilder
             if (pair.Value.LastSeenFrame != frame)
             {
                 trails.Remove(pair.Key);
+                spareTrails.Push(pair.Value);
             }
-        }
-
-        if (texts.Count < 64)
-        {
-            return;
         }
 
         foreach (var pair in texts)
@@ -303,6 +303,7 @@ public sealed class DrawListBuilder
             if (pair.Key.Object is null || pair.Key.Object.IsDestroyed)
             {
                 texts.Remove(pair.Key);
+                spareTexts.Push(pair.Value);
             }
         }
     }

@@ -22,6 +22,8 @@ public sealed class FrameTimer
     private readonly long[] phases = new long[PhaseCount + 1];
     private readonly long[] longestPhases = new long[PhaseCount + 1];
     private readonly long[] steadyPhases = new long[PhaseCount + 1];
+    private readonly long[] phaseAllocated = new long[PhaseCount];
+    private readonly long[] steadyAllocated = new long[PhaseCount];
     private long windowShownAt;
     private long frameStart;
     private long phaseStart;
@@ -35,6 +37,7 @@ public sealed class FrameTimer
     private long steadyAllocatedAtEnd;
     private int allocatingFrames;
     private long allocatedAtFrameStart;
+    private long allocatedAtPhaseStart;
 
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp at which the process began its work.</param>
     public FrameTimer(long startedAt) => this.startedAt = startedAt;
@@ -60,6 +63,8 @@ public sealed class FrameTimer
 
         phaseStart = now;
         allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        allocatedAtPhaseStart = allocatedAtFrameStart;
+        Array.Clear(phaseAllocated);
     }
 
     public void EndPhase(FramePhase phase)
@@ -67,6 +72,9 @@ public sealed class FrameTimer
         var now = Stopwatch.GetTimestamp();
         phases[(int)phase] += now - phaseStart;
         phaseStart = now;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        phaseAllocated[(int)phase] += allocated - allocatedAtPhaseStart;
+        allocatedAtPhaseStart = allocated;
     }
 
     public void EndFrame()
@@ -100,6 +108,11 @@ public sealed class FrameTimer
                 steadyPhases[i] += phases[i];
             }
 
+            for (var i = 0; i < phaseAllocated.Length; i++)
+            {
+                steadyAllocated[i] += phaseAllocated[i];
+            }
+
             if (allocated != allocatedAtFrameStart)
             {
                 allocatingFrames++;
@@ -123,7 +136,7 @@ public sealed class FrameTimer
         if (steady > 0)
         {
             lines.Add(Invariant($"desktop: steady frame {Ms(steadyEnd - steadyStart) / steady:F3} ms on average over {steady} frames{(uncapped ? ", uncapped" : string.Empty)}: {Breakdown(steadyPhases, steady)}"));
-            lines.Add(Invariant($"desktop: {(steadyAllocatedAtEnd - steadyAllocatedAtStart) / (double)steady:F1} bytes allocated per frame after warm-up; {allocatingFrames} of {steady} frames allocated"));
+            lines.Add(Invariant($"desktop: {(steadyAllocatedAtEnd - steadyAllocatedAtStart) / (double)steady:F1} bytes allocated per frame after warm-up; {allocatingFrames} of {steady} frames allocated; per frame in {AllocationBreakdown(steady)}"));
         }
 
         var slow = Ms(longest) > HitchMilliseconds;
@@ -148,6 +161,17 @@ public sealed class FrameTimer
 
         parts.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
         return string.Join(", ", parts.ConvertAll(p => Invariant($"{p.Name} {Ms(p.Ticks) / frames:F2} ms")));
+    }
+
+    private string AllocationBreakdown(int frames)
+    {
+        var parts = new List<string>(PhaseCount);
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            parts.Add(Invariant($"{phase.ToString().ToLowerInvariant()} {steadyAllocated[(int)phase] / (double)frames:F1} B"));
+        }
+
+        return string.Join(", ", parts);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

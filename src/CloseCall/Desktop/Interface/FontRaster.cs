@@ -1,0 +1,19 @@
+using Raylib_cs;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// A font's glyphs and its mipmapped atlas, made on the CPU away from the main thread and waiting
+/// to be uploaded by <see cref="FontAtlas.Load"/>. The memory is raylib's.
+/// </summary>
+public sealed unsafe class FontRaster(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+{
+    public string Path { get; } = path;
+
+    public GlyphInfo* Glyphs { get; } = glyphs;
+
+    public Rectangle* Recs { get; } = recs;
+
+    /// <summary>With its mipmaps; freed by the upload.</summary>
+    public Image Atlas { get; } = atlas;
+}
