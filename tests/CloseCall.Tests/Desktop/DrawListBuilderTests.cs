@@ -221,8 +221,47 @@ public class DrawListBuilderTests
     }
 
     /// <summary>
+    /// Once one trail has needed many points (slow motion keeps more of them alive), the next trail
+    /// to need as many has room already, and keeps all its points.
+    /// </summary>
+    [Fact]
+    public void A_second_trail_needing_as_many_points_does_not_allocate()
+    {
+        var runners = new SceneObject[2];
+        var test = new TestWorld(w =>
+        {
+            for (var i = 0; i < runners.Length; i++)
+            {
+                runners[i] = new SceneObject("Runner " + i);
+                runners[i].AddPart(new TrailRenderer { time = 100f });
+                w.AddRoot(runners[i]);
+            }
+        });
+
+        long Run(SceneObject runner)
+        {
+            var allocated = 0L;
+            for (var i = 0; i < 300; i++)
+            {
+                runner.Pose.LocalPosition = new Vec3(i, 0f, 0f);
+                test.Step();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                builder.Build(test.World, list);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            return allocated;
+        }
+
+        Assert.NotEqual(0, Run(runners[0]));
+        Assert.Equal(0, Run(runners[1]));
+        Assert.Equal([301, 301], list.Trails.Select(t => t.Points.Count).Order().ToArray());
+    }
+
+    /// <summary>
     /// Once its caches have grown, building a frame's draw lists allocates nothing, also on the
-    /// frames after a reload, whose new trails and texts take over the old scene's buffers, and while a number counts up.
+    /// frames after a reload, whose new trails and texts take over the old scene's buffers, while a number counts up and when a
+    /// hidden label is first shown.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -249,11 +288,14 @@ public class DrawListBuilderTests
             var label = SceneKit.Widget(button, "Label", Vec2.Half, Vec2.Half, Vec2.Zero, new Vec2(300f, 100f));
             label.AddPart(new TextLabel { text = "PLAY" });
             SceneKit.Widget(canvas, "Count", Vec2.Half, Vec2.Zero, Vec2.Zero, new Vec2(300f, 100f)).AddPart(new TextLabel());
+            var later = SceneKit.Widget(canvas, "Later", Vec2.Half, Vec2.One, Vec2.Zero, new Vec2(300f, 100f));
+            later.AddPart(new TextLabel { text = "A window that opens later in the run, with a long line of text" });
+            later.SetActive(false);
         });
         var ui = new UiDrawListBuilder(new HalfWidthMeasurer());
         var uiList = new UiDrawList();
         var screen = new Vec2(540f, 960f);
-        void Frame(int i)
+        void Frame(int i, bool measuring)
         {
             if (reloads && i % 10 == 0)
             {
@@ -262,13 +304,15 @@ public class DrawListBuilderTests
 
             test.Step();
 
-            // A count that changes every frame, as the finish count-up does.
-            test.World.Roots[^1].Children[^1].GetPart<TextLabel>()!.SetText("+ ", i);
+            // A count that changes every frame, as the finish count-up does, and a window first opened mid-scene.
+            var canvas = test.World.Roots[^1];
+            canvas.Children[^2].GetPart<TextLabel>()!.SetText("+ ", i);
+            canvas.Children[^1].SetActive(measuring && i % 10 == 5);
         }
 
         for (var i = 0; i < 25; i++)
         {
-            Frame(i);
+            Frame(i, measuring: false);
             builder.Build(test.World, list);
             ui.Build(test.World, screen, null, uiList);
         }
@@ -276,7 +320,7 @@ public class DrawListBuilderTests
         var allocated = 0L;
         for (var i = 0; i < 50; i++)
         {
-            Frame(i);
+            Frame(i, measuring: true);
             var before = GC.GetAllocatedBytesForCurrentThread();
             builder.Build(test.World, list);
             ui.Build(test.World, screen, null, uiList);

@@ -13,7 +13,7 @@ public sealed class EncodedText
     /// <summary>Lines of text share the font size; each line is this many font sizes below the one before.</summary>
     public const float LineSpacing = 1.15f;
 
-    private byte[] bytes = new byte[64];
+    private byte[] bytes = new byte[128];
     private int[] lineStarts = new int[4];
     private float[] lineWidths = new float[4];
     private string? source;
@@ -54,7 +54,7 @@ public sealed class EncodedText
 
         source = key;
         sourceRevision = revision;
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        var needed = Encoding.UTF8.GetByteCount(text) + 1;
         if (bytes.Length < needed)
         {
             bytes = new byte[Math.Max(needed, bytes.Length * 2)];

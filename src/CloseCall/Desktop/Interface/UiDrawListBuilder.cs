@@ -15,6 +15,8 @@ public sealed class UiDrawListBuilder
     // Every reload brings new labels; those of the old scene serve them, so a reload's frame allocates nothing here.
     private readonly Stack<EncodedText> spareTexts = new(64);
     private readonly List<SceneObject> canvases = new(8);
+    private readonly List<TextLabel> sceneLabels = new(64);
+    private int loadSeen = -1;
     private float scale;
     private Button? hovered;
 
@@ -30,6 +32,12 @@ public sealed class UiDrawListBuilder
         scale = UiLayout.Scale(screenSize);
         hovered = hover;
         var canvasSize = UiLayout.CanvasSize(screenSize);
+
+        if (world.SceneLoadCount != loadSeen)
+        {
+            loadSeen = world.SceneLoadCount;
+            EncodeSceneLabels(world);
+        }
 
         canvases.Clear();
         var roots = world.Roots;
@@ -114,13 +122,7 @@ public sealed class UiDrawListBuilder
 
     private void AddLabel(TextLabel label, UiBox box, float alpha, UiDrawList into)
     {
-        if (!texts.TryGetValue(label, out var text))
-        {
-            text = spareTexts.Count > 0 ? spareTexts.Pop() : new EncodedText();
-            text.Reset();
-            texts[label] = text;
-        }
-
+        var text = EncodingOf(label);
         text.Update(label, measurer);
         var size = BestFit.FontSize(text, box.width, box.height, label.bestFit, label.fontSize, label.minFontSize, label.maxFontSize);
         into.Items.Add(new UiDraw
@@ -164,6 +166,39 @@ public sealed class UiDrawListBuilder
     }
 
     private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+
+    // A new scene's labels, hidden ones too, take their buffers on the load's frame, so a window or a
+    // count that shows up later in the run does not allocate when it does.
+    private void EncodeSceneLabels(World world)
+    {
+        ForgetRemovedLabels();
+        sceneLabels.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetPart<Canvas>() is not null)
+            {
+                roots[i].GetPartsInChildren(sceneLabels, includeInactive: true);
+            }
+        }
+
+        foreach (var label in sceneLabels)
+        {
+            EncodingOf(label).Update(label, measurer);
+        }
+    }
+
+    private EncodedText EncodingOf(TextLabel label)
+    {
+        if (!texts.TryGetValue(label, out var text))
+        {
+            text = spareTexts.Count > 0 ? spareTexts.Pop() : new EncodedText();
+            text.Reset();
+            texts[label] = text;
+        }
+
+        return text;
+    }
 
     // Labels of destroyed objects hand their buffers on to new ones. Removing while enumerating
     // is allowed for Dictionary and needs no scratch list.

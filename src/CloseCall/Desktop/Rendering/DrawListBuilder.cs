@@ -22,6 +22,10 @@ public sealed class DrawListBuilder
     private readonly Stack<TrailBuffer> spareTrails = new(16);
     private readonly Stack<EncodedText> spareTexts = new(16);
     private readonly List<WorldBounds> grounds = new(32);
+
+    // The most points any trail has needed. A trail in slow motion holds many more points than at full
+    // speed; every buffer is kept this large, so the next trail to slow down does not grow its own mid-run.
+    private int trailCapacity;
     private readonly List<WorldBounds> casters = new(32);
 
     private DrawList list = null!;
@@ -160,6 +164,7 @@ public sealed class DrawListBuilder
         if (!trails.TryGetValue(t, out var buffer))
         {
             buffer = spareTrails.Count > 0 ? spareTrails.Pop() : new TrailBuffer();
+            buffer.Reserve(trailCapacity);
             trails[t] = buffer;
         }
 
@@ -171,6 +176,11 @@ public sealed class DrawListBuilder
 
         buffer.LastSeenFrame = frame;
         buffer.Record(new Vec3(world.M41, world.M42, world.M43), time, t.time);
+        if (buffer.Capacity > trailCapacity)
+        {
+            GrowAllTrails(buffer.Capacity);
+        }
+
         list.Trails.Add(new TrailDraw { Points = buffer, Width = t.width, HeadColor = t.color, TailColor = t.endColor });
     }
 
@@ -184,6 +194,20 @@ public sealed class DrawListBuilder
 
         encoded.Update(t.text, measurer);
         list.Texts.Add(new TextDraw { Text = t, World = world, Encoded = encoded });
+    }
+
+    private void GrowAllTrails(int capacity)
+    {
+        trailCapacity = capacity;
+        foreach (var buffer in trails.Values)
+        {
+            buffer.Reserve(capacity);
+        }
+
+        foreach (var spare in spareTrails)
+        {
+            spare.Reserve(capacity);
+        }
     }
 
     private CameraView ViewOf(World world)

@@ -17,6 +17,9 @@ public sealed class TrailBuffer
 
     public int Count { get; private set; }
 
+    /// <summary>How many points fit before the buffer has to grow.</summary>
+    public int Capacity => points.Length;
+
     /// <summary>The frame this trail was last seen live; the tracker forgets trails not seen.</summary>
     public long LastSeenFrame { get; set; }
 
@@ -48,23 +51,38 @@ public sealed class TrailBuffer
         }
     }
 
+    /// <summary>Grows the buffer, keeping its points, so that at least <paramref name="capacity"/> of them fit.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > points.Length)
+        {
+            Regrow((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)capacity));
+        }
+    }
+
     private void Set(int index, TrailPoint p) => points[(start + index) & (points.Length - 1)] = p;
 
     private void Add(TrailPoint p)
     {
         if (Count == points.Length)
         {
-            var grown = new TrailPoint[points.Length * 2];
-            for (var i = 0; i < Count; i++)
-            {
-                grown[i] = this[i];
-            }
-
-            points = grown;
-            start = 0;
+            Regrow(points.Length * 2);
         }
 
         Count++;
         Set(Count - 1, p);
+    }
+
+    // The length stays a power of two, which the index wrap relies on.
+    private void Regrow(int length)
+    {
+        var grown = new TrailPoint[length];
+        for (var i = 0; i < Count; i++)
+        {
+            grown[i] = this[i];
+        }
+
+        points = grown;
+        start = 0;
     }
 }
