@@ -156,7 +156,34 @@ internal static class LabCommand
             throw new HostError($"The lab cannot write into {dir} ({e.Message}). Choose another folder with --out.", HostError.BadInput);
         }
 
+        WarnOfFaults(report, console);
         console.WriteLine($"Wrote lab.json and lab.png in {dir}. {(report.Passed ? "Every level meets the rules." : "Some levels break the rules.")}");
+    }
+
+    /// <summary>A game error during a run is ours, not the level's: say how many runs had one, and the first.</summary>
+    private static void WarnOfFaults(LabReport report, IAnsiConsole console)
+    {
+        var count = 0;
+        string? first = null;
+        foreach (var level in report.Levels)
+        {
+            foreach (var variant in level.Variants)
+            {
+                foreach (var run in variant.Runs)
+                {
+                    if (run.Fault is { } fault)
+                    {
+                        count++;
+                        first ??= $"level {level.Level}, seed {variant.Seed}, frame {run.TapFrame}: {fault}";
+                    }
+                }
+            }
+        }
+
+        if (count > 0)
+        {
+            console.WriteLine($"{count} runs logged a game error (see \"fault\" in lab.json); the first: {first}");
+        }
     }
 
     private static void Validate(string root)

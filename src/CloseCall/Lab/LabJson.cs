@@ -93,6 +93,7 @@ internal static class LabJson
                 json.WriteNumber("seconds", Round(run.SecondsToFinish));
                 json.WriteNumber("points", run.Points);
                 json.WriteBoolean("slowMotionEnded", run.SlowMotionEndedBeforeFinish);
+                WriteFault(json, run);
                 json.WriteEndObject();
             }
         }
@@ -116,12 +117,22 @@ internal static class LabJson
                     json.WriteString("fall", fall);
                 }
 
+                WriteFault(json, run);
+
                 json.WriteEndObject();
             }
         }
 
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    private static void WriteFault(Utf8JsonWriter json, RunOutcome run)
+    {
+        if (run.Fault is { } fault)
+        {
+            json.WriteString("fault", fault);
+        }
     }
 
     public static string EndName(RunEnd end) => end switch

@@ -30,7 +30,7 @@ internal static class LabOptionsParser
           --help, -h        show this help
 
         Exit code: 0 when every level meets the rules, 1 when one fails, 2 for a bad command line,
-        3 for content the lab cannot play.
+        3 for content or a rules file the lab cannot use.
 
         """;
 

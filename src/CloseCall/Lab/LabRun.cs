@@ -37,9 +37,10 @@ internal sealed class LabRun
         world = new World(new WorldServices { Store = store, Platform = platform, Seed = seed, LogSink = KeepFault }, worker.Scene);
         platform.Events = world.Events;
 
-        // The stand-ins as a headless run of the command line sets them up: its default ads and sign-in, no wall clock.
+        // The stand-ins as a headless run of the command line sets them up (its default ads and sign-in, no
+        // wall clock), keeping nothing on disk: what they would write is never read back into play.
         var defaults = new CommandLineOptions();
-        services = LocalServices.Register(world, worker.DataDirectory, seed, new LocalServiceSettings { Ads = defaults.Ads, SignInSucceeds = defaults.SignInSucceeds }, KeepFault, static () => null);
+        services = LocalServices.Register(world, null, seed, new LocalServiceSettings { Ads = defaults.Ads, SignInSucceeds = defaults.SignInSucceeds }, KeepFault, static () => null);
         loop = new FrameLoop(world, EndFrame);
         var script = tapFrame is { } tap ? InputScript.Parse($"{tap} tap\n", "lab") : null;
         scripted = new ScriptedInput(script);

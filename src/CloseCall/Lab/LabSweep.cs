@@ -61,7 +61,7 @@ internal sealed class LabSweep
         return results;
     }
 
-    // Each worker keeps its own content and scratch folder; nothing of a run is shared between threads.
+    // Each worker thread keeps its own content.
     private void ForEach(int count, Action<LabWorker, int> body)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
@@ -69,6 +69,6 @@ internal sealed class LabSweep
         {
             body(worker, i);
             return worker;
-        }, static worker => worker.Dispose());
+        }, static _ => { });
     }
 }

@@ -23,12 +23,10 @@ internal static class LevelPlayer
             run.Step();
         }
 
-        if (!run.Manager.cameraMovementManager.startPressed)
-        {
-            return new RunOutcome { TapFrame = tapFrame, End = RunEnd.NoStart };
-        }
-
-        return FollowRun(run, tapFrame);
+        var outcome = run.Manager.cameraMovementManager.startPressed
+            ? FollowRun(run, tapFrame)
+            : new RunOutcome { TapFrame = tapFrame, End = RunEnd.NoStart };
+        return run.Fault is null ? outcome : outcome with { Fault = run.Fault };
     }
 
     /// <summary>The first frame at which a tap starts the run: the gameplay view takes no tap while the camera settles.</summary>

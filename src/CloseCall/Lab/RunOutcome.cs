@@ -22,6 +22,9 @@ internal sealed record RunOutcome
     /// <summary>How the runner fell: backward, side-left, side-right, knife, chainsaw, trapdoor.</summary>
     public string? Fall { get; init; }
 
+    /// <summary>The first error the game logged during the run, or null: a fault of ours, not of the level.</summary>
+    public string? Fault { get; init; }
+
     public bool Won => End == RunEnd.Finish;
 
     public double SecondsToFinish => FramesToFinish / LabRun.FramesPerSecond;

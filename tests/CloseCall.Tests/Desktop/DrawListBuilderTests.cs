@@ -169,6 +169,24 @@ public class DrawListBuilderTests
         Assert.Equal(-1f, list.Shadows[2].Center.y, 3);
     }
 
+    /// <summary>A fully clear caster is not drawn at all, yet its blob lies on the ground like any other.</summary>
+    [Fact]
+    public void A_clear_caster_draws_nothing_but_its_shadow()
+    {
+        var world = new TestWorld(w =>
+        {
+            SceneKit.Mesh(w, "track", new Vec3(0f, -0.5f, 0f), new Vec3(6f, 1f, 60f));
+            SceneKit.Mesh(w, "footprint", new Vec3(0f, 0.02f, 5f), new Vec3(0.8f, 0.02f, 0.6f), castShadow: true, alpha: 0f);
+        }).World;
+
+        builder.Build(world, list);
+
+        Assert.Equal(["track"], Names(list.Opaque));
+        Assert.Empty(list.Transparent);
+        var blob = Assert.Single(list.Shadows);
+        Assert.Equal(new Vec3(0f, 0f, 5f), blob.Center);
+    }
+
     /// <summary>Trails follow their object; a trail hidden for a while starts again instead of streaking across the gap.</summary>
     [Fact]
     public void Trails_record_their_object_and_restart_after_being_hidden()

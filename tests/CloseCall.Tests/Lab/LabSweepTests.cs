@@ -3,6 +3,7 @@ using CloseCall.Cli;
 using CloseCall.Hosting;
 using CloseCall.Lab;
 using CloseCall.Tests.Lab.Fixtures;
+using CloseCall.Tests.Store;
 
 namespace CloseCall.Tests.Lab;
 
@@ -39,7 +40,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
         public void Dispose() => Content.Dispose();
     }
 
-    /// <summary>On an open track every start moment wins; behind a wall none does, and each loss names the wall.</summary>
+    /// <summary>On an open track every start moment wins; behind a wall none does, and each loss names the wall; no run logs a game error.</summary>
     [Fact]
     public void Finds_every_winning_moment_of_an_open_track_and_none_behind_a_wall()
     {
@@ -57,6 +58,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
         Assert.Equal(100, sweep.Report.Levels[0].WorstShare);
         Assert.Equal(0, sweep.Report.Levels[1].BestShare);
         Assert.Contains("not winnable in every variant", sweep.Report.Failures[1]);
+        Assert.All(sweep.Report.Levels, l => Assert.All(l.Variants[0].Runs, r => Assert.Null(r.Fault)));
     }
 
     /// <summary>The start moments step by --every from the first frame a tap is taken, so each is a frame a script can name.</summary>
@@ -105,14 +107,14 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
         const int seed = 5;
         var report = LabCommand.Sweep(new LabOptions { Levels = [1], Seeds = [seed], Every = 6, Seconds = 1.5 });
         var run = report.Levels[0].Variants[0].Runs.First(r => r.Won == win);
-        var dir = Directory.CreateTempSubdirectory("closecall-lab-replay-").FullName;
-        var script = Path.Combine(dir, "tap.txt");
-        var trace = Path.Combine(dir, "trace.jsonl");
+        using var temp = new TempDir();
+        var script = temp.File("tap.txt");
+        var trace = temp.File("trace.jsonl");
         File.WriteAllText(script, $"{run.TapFrame} tap\n");
         var parsed = CommandLineOptions.Parse([
             "--headless", "--seed", $"{seed}", "--store-int", "level=0",
             "--store-string", "homescreen=homescreen", "--store-string", "tutorial=tutorial",
-            "--input", script, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), "--frames", "1500"]);
+            "--input", script, "--trace", trace, "--data-dir", temp.File("data"), "--frames", "1500"]);
 
         Assert.Equal(0, HeadlessHost.Run(parsed.Options!, TextWriter.Null));
 
@@ -130,7 +132,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
             Assert.True(finish < 0 || finish > gameOver);
         }
 
-        using var worker = new LabWorker(GameSession.ContentRoot());
+        var worker = new LabWorker(GameSession.ContentRoot());
         var lab = new LabRun(worker, 1, seed, run.TapFrame);
         foreach (var expected in frames.TakeWhile(f => f.Scene == 1))
         {

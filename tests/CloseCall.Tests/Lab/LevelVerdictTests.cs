@@ -1,4 +1,5 @@
 using CloseCall.Lab;
+using CloseCall.Tests.Store;
 
 namespace CloseCall.Tests.Lab;
 
@@ -81,7 +82,8 @@ public class LevelVerdictTests
     [InlineData("{ ", "not valid JSON")]
     public void Refuses_a_rules_file_with_what_to_fix(string text, string message)
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("closecall-rules-").FullName, "rules.json");
+        using var temp = new TempDir();
+        var path = temp.File("rules.json");
         File.WriteAllText(path, text);
 
         var e = Assert.Throws<LabError>(() => LabRules.Load(path));

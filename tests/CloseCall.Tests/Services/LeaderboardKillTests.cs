@@ -48,7 +48,7 @@ public sealed class LeaderboardKillTests
     // The lab finds a start tap that reaches the finish of level 1 with seed 1.
     private static int WinningTapOnLevelOne()
     {
-        using var worker = new LabWorker(Path.Combine(AppContext.BaseDirectory, "content"));
+        var worker = new LabWorker(Path.Combine(AppContext.BaseDirectory, "content"));
         var first = LevelPlayer.FirstTapFrame(worker, 1, 1);
         for (var frame = first; frame < first + 600; frame += 3)
         {

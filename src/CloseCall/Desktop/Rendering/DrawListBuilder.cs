@@ -130,7 +130,12 @@ public sealed class DrawListBuilder
             Sequence = sequence++,
         };
 
-        if (draw.Color.a < 0.999f)
+        if (draw.Color.a <= 0f)
+        {
+            // Fully clear: nothing to draw, but it still counts below as a caster, which is how
+            // content gives a body a contact shadow of the right size.
+        }
+        else if (draw.Color.a < 0.999f)
         {
             list.Transparent.Add(draw);
         }

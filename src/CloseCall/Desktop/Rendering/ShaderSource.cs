@@ -100,7 +100,9 @@ public static class ShaderSource
             vec3 color = base;
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
-            if (unlit < 0.5)
+            float f = fogParams.z > 0.5 ? clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            // Wholly in the fog, the surface does not show: its light need not be worked out.
+            if (unlit < 0.5 && f < 1.0)
             {
                 vec3 light = vertexLight;
                 vec3 d = pointPos - fragPosition;
@@ -128,7 +130,6 @@ public static class ShaderSource
                 color = base * light + sunColor * highlight + ambientSky * vertexRim;
             }
             color += emission;
-            float f = fogParams.z > 0.5 ? clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
             if (f > 0.0)
             {
                 f = f * f * (3.0 - 2.0 * f);
