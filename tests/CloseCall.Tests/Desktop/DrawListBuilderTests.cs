@@ -225,7 +225,7 @@ public class DrawListBuilderTests
 
     /// <summary>
     /// Once its caches have grown, building a frame's draw lists allocates nothing, also on the
-    /// frames after a reload, whose new trails and texts take over the old scene's buffers.
+    /// frames after a reload, whose new trails and texts take over the old scene's buffers, and while a number counts up.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -251,6 +251,7 @@ public class DrawListBuilderTests
             button.AddPart(new OpacityGroup { alpha = 0.5f });
             var label = SceneKit.Widget(button, "Label", Vec2.Half, Vec2.Half, Vec2.Zero, new Vec2(300f, 100f));
             label.AddPart(new TextLabel { text = "PLAY" });
+            SceneKit.Widget(canvas, "Count", Vec2.Half, Vec2.Zero, Vec2.Zero, new Vec2(300f, 100f)).AddPart(new TextLabel());
         });
         var ui = new UiDrawListBuilder(new HalfWidthMeasurer());
         var uiList = new UiDrawList();
@@ -263,6 +264,9 @@ public class DrawListBuilderTests
             }
 
             test.Step();
+
+            // A count that changes every frame, as the finish count-up does.
+            test.World.Roots[^1].Children[^1].GetPart<TextLabel>()!.SetText("+ ", i);
         }
 
         for (var i = 0; i < 25; i++)

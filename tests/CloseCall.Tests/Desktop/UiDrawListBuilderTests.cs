@@ -121,6 +121,57 @@ public class UiDrawListBuilderTests
         ui.Build(world, new Vec2(540f, 960f), null, list);
         Assert.Equal(2, measurer.Calls);
         Assert.Equal(75f, list.Items.Single().FontSize, 3);
+
+        // The same number again is no change; a new one, or a text written straight to the field, is.
+        label.SetNumber(7);
+        ui.Build(world, new Vec2(540f, 960f), null, list);
+        Assert.Equal(2, measurer.Calls);
+        label.SetText("", 123456);
+        ui.Build(world, new Vec2(540f, 960f), null, list);
+        Assert.Equal(3, measurer.Calls);
+        Assert.Equal("123456", Encoded(list.Items.Single().Text!));
+        label.text = "1234";
+        ui.Build(world, new Vec2(540f, 960f), null, list);
+        Assert.Equal("1234", Encoded(list.Items.Single().Text!));
+    }
+
+    /// <summary>A reload's new label takes over an old one's buffer and must show its own text, not the old one's.</summary>
+    [Fact]
+    public void A_new_label_on_a_reused_buffer_shows_its_own_number()
+    {
+        var test = new TestWorld(w =>
+        {
+            var canvas = SceneKit.Canvas(w);
+            SceneKit.Widget(canvas, "Count", Vec2.Half, Vec2.Half, Vec2.Zero, new Vec2(400f, 200f)).AddPart(new TextLabel());
+        });
+        var screen = new Vec2(540f, 960f);
+        Label(test.World).SetNumber(5);
+        builder.Build(test.World, screen, null, list);
+
+        // The first build after a reload hands the old label's buffer back; the next scene's label takes it.
+        test.World.ReloadScene();
+        test.Step();
+        builder.Build(test.World, screen, null, list);
+        test.World.ReloadScene();
+        test.Step();
+        Label(test.World).SetNumber(9);
+        builder.Build(test.World, screen, null, list);
+
+        Assert.Equal("9", Encoded(list.Items.Single().Text!));
+    }
+
+    private static TextLabel Label(World world) => world.Roots[0].Children[0].GetPart<TextLabel>()!;
+
+    private static string Encoded(EncodedText text)
+    {
+        var lines = new List<string>();
+        for (var i = 0; i < text.LineCount; i++)
+        {
+            var line = text.Line(i);
+            lines.Add(System.Text.Encoding.UTF8.GetString(line[..line.IndexOf((byte)0)]));
+        }
+
+        return string.Join("\n", lines);
     }
 
     private static SceneObject Add(SceneObject parent, string name)

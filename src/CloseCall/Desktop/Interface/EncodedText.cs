@@ -1,11 +1,12 @@
+using CloseCall.Runtime;
 using System.Text;
 
 namespace CloseCall.Desktop;
 
 /// <summary>
 /// A text ready for raylib: UTF-8 lines, each followed by a zero byte, and each line's width at
-/// font size 1. It is encoded and measured again only when the text string changes, so a label
-/// that stays the same costs nothing per frame.
+/// font size 1. It is encoded and measured again only when the text changes, so a label that stays
+/// the same costs nothing per frame, and one whose number changes costs no allocation.
 /// </summary>
 public sealed class EncodedText
 {
@@ -16,6 +17,7 @@ public sealed class EncodedText
     private int[] lineStarts = new int[4];
     private float[] lineWidths = new float[4];
     private string? source;
+    private int sourceRevision;
 
     public int LineCount { get; private set; }
 
@@ -35,14 +37,23 @@ public sealed class EncodedText
     public int LineStart(int index) => lineStarts[index];
 
     /// <summary>Takes a new text; returns false (and does nothing) when it is the same string as before.</summary>
-    public bool Update(string text, ITextMeasurer measurer)
+    public bool Update(string text, ITextMeasurer measurer) => Update(text.AsSpan(), text, 0, measurer);
+
+    /// <summary>Takes what the label shows now; returns false (and does nothing) when it has not changed.</summary>
+    public bool Update(TextLabel label, ITextMeasurer measurer) => Update(label.Chars, label.text, label.Revision, measurer);
+
+    /// <summary>Forgets the text, so the next update encodes whatever it is given, as a new buffer would.</summary>
+    public void Reset() => source = null;
+
+    private bool Update(ReadOnlySpan<char> text, string key, int revision, ITextMeasurer measurer)
     {
-        if (ReferenceEquals(text, source))
+        if (ReferenceEquals(key, source) && revision == sourceRevision)
         {
             return false;
         }
 
-        source = text;
+        source = key;
+        sourceRevision = revision;
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (bytes.Length < needed)
         {

@@ -100,7 +100,7 @@ public sealed class UiDrawListBuilder
             });
         }
 
-        if (o.GetPart<TextLabel>() is { Enabled: true } label && label.text.Length > 0)
+        if (o.GetPart<TextLabel>() is { Enabled: true } label && !label.Chars.IsEmpty)
         {
             AddLabel(label, box, alpha, into);
         }
@@ -117,10 +117,11 @@ public sealed class UiDrawListBuilder
         if (!texts.TryGetValue(label, out var text))
         {
             text = spareTexts.Count > 0 ? spareTexts.Pop() : new EncodedText();
+            text.Reset();
             texts[label] = text;
         }
 
-        text.Update(label.text, measurer);
+        text.Update(label, measurer);
         var size = BestFit.FontSize(text, box.width, box.height, label.bestFit, label.fontSize, label.minFontSize, label.maxFontSize);
         into.Items.Add(new UiDraw
         {
