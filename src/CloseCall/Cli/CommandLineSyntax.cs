@@ -51,7 +51,8 @@ internal static class CommandLineSyntax
         var text = new StringBuilder();
         text.Append("Close Call: run down the track, tap to dodge, pass close for points.\n\n");
         text.Append("Usage: CloseCall [options]\n");
-        text.Append("       dotnet run --project src/CloseCall -- [options]\n\n");
+        text.Append("       dotnet run --project src/CloseCall -- [options]\n");
+        text.Append("       CloseCall lab [options]   the level lab: which start taps win each level (lab --help)\n\n");
         text.Append("Without options the game opens in a desktop window.\n\n");
         text.Append("Options:\n");
         foreach (var option in All)

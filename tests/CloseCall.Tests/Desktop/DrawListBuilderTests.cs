@@ -1,10 +1,13 @@
 using CloseCall.Desktop;
 using CloseCall.Runtime;
 using CloseCall.Tests.Desktop.Fixtures;
+using CloseCall.Tests.Flow;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
+// One test here counts the thread's allocations, which a type set up by another test at the same moment would spoil.
+[Collection(AloneCollection.Name)]
 public class DrawListBuilderTests
 {
     private readonly DrawList list = new();

@@ -1,8 +1,11 @@
 using System.Globalization;
 using CloseCall.Runtime;
+using CloseCall.Tests.Flow;
 
 namespace CloseCall.Tests.Store;
 
+// One test here counts the thread's allocations, which a type set up by another test at the same moment would spoil.
+[Collection(AloneCollection.Name)]
 public class ProgressStoreTests
 {
     /// <summary>A missing key or a key of another type reads as the type's default; a new type replaces the old.</summary>
