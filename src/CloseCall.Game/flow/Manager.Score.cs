@@ -1,4 +1,3 @@
-using System.Globalization;
 using CloseCall.Runtime;
 
 namespace CloseCall.Game;
@@ -75,7 +74,7 @@ public sealed partial class Manager
         var total = scoreManagerTotal;
         total.scoreMeshAnim.Need().SetBool("scale", true);
         total.scoreTextTotal.Need().Shown = true;
-        total.scoreMeshText.Need().text = TotalTextPrefix + gameStatus.score.ToString(CultureInfo.InvariantCulture);
+        total.scoreMeshText.Need().SetText(TotalTextPrefix, gameStatus.score);
     }
 
     private void EndPopupLife()

@@ -2,10 +2,12 @@ using CloseCall.Runtime.Content;
 
 namespace CloseCall.Runtime;
 
-/// <summary>Text drawn in the world, posed by its object, facing along the object's −forward (towards a viewer in front).</summary>
-public sealed class Text3D : Part
+/// <summary>
+/// Text drawn in the world, posed by its object, facing along the object's −forward (towards a viewer in front).
+/// Its numbers are kept as characters (see <see cref="TextPart"/>).
+/// </summary>
+public sealed class Text3D : TextPart
 {
-    public string text = "";
     public Color color = Color.White;
 
     /// <summary>Height of a line in world units at scale 1.</summary>

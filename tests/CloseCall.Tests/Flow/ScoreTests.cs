@@ -21,7 +21,7 @@ public sealed class ScoreTests
         var popup = m.logic.meshCloneObject!;
         Assert.Same(scene.Runner, popup.Parent);
         Assert.Equal(" +1 ", popup.GetPart<Text3D>()!.text);
-        Assert.Equal(" + 1", m.scoreManagerTotal.scoreMeshText!.text);
+        Assert.Equal(" + 1", m.scoreManagerTotal.scoreMeshText!.Text);
         Assert.True(m.scoreManagerTotal.scoreMeshAnim!.GetBool("scale"));
 
         var firstScale = popup.Pose.LossyScale;

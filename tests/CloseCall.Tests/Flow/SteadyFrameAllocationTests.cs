@@ -8,18 +8,19 @@ namespace CloseCall.Tests.Flow;
 
 /// <summary>
 /// Steady frames of the real scene allocate nothing managed: waiting for the start tap, the descent,
-/// and game over, where a zoom routine starts every frame. Counted exactly, per thread, not timed.
+/// game over, where a zoom routine starts every frame, and slow motion with its score popups.
+/// Counted exactly, per thread, not timed.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void Waiting_descent_and_game_over_frames_allocate_nothing()
+    public void Waiting_descent_game_over_and_slow_motion_frames_allocate_nothing()
     {
         // The game's own store and the headless host's platform: the test doubles record in ways that allocate.
         var store = ProgressStore.InMemory();
         store.SetString("homescreen", "homescreen");
-        store.SetInt("continue", 3);
+        store.SetInt("continue", 9);
         store.SetInt("level", 2);
         var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var platform = new HeadlessPlatform();
@@ -41,7 +42,55 @@ public sealed class SteadyFrameAllocationTests
         GameOver(game);
         allocated["game over"] = Measure(game, 60);
 
-        Assert.Equal(new Dictionary<string, long> { ["waiting"] = 0, ["descent"] = 0, ["game over"] = 0 }, allocated);
+        // Slow motion past obstacles that cannot hit: each close pass shows the popup and counts the total up.
+        // The first such runs fill the pools of the side shot's routines, one started every frame; the last is measured.
+        for (var load = 3; load <= 5; load++)
+        {
+            game.StepUntil(() => game.World.SceneLoadCount == load, 5_000);
+            allocated["slow motion with popups"] = SlowMotionPasses(game);
+            if (FindManager(game).gameState == Manager.GameState.Play)
+            {
+                GameOver(game);
+            }
+        }
+
+        Assert.Equal(new Dictionary<string, long> { ["waiting"] = 0, ["descent"] = 0, ["game over"] = 0, ["slow motion with popups"] = 0 }, allocated);
+    }
+
+    // Measured from the second close pass of the run: the first takes the popup from its template.
+    private static long SlowMotionPasses(TestWorld game)
+    {
+        game.Step();
+        Harmless(game, keepObstacles: true);
+        game.Tap();
+        var manager = FindManager(game);
+        var start = manager.gameStatus.score;
+        game.StepUntil(() => manager.gameStatus.score > start + 1, 3_000);
+        var scoreBefore = manager.gameStatus.score;
+        var slowFrames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300 && manager.gameState == Manager.GameState.Play; i++)
+        {
+            game.Step();
+            slowFrames += manager.motionState == Manager.MotionState.Slow ? 1 : 0;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(manager.gameStatus.score > scoreBefore && slowFrames > 0, $"close passes expected, got score {manager.gameStatus.score} from {scoreBefore} over {slowFrames} slow frames");
+        return allocated;
+    }
+
+    private static Manager FindManager(TestWorld game)
+    {
+        foreach (var root in game.World.Roots)
+        {
+            if (root.GetPart<Manager>() is { } manager)
+            {
+                return manager;
+            }
+        }
+
+        throw new InvalidOperationException("The scene has no Manager.");
     }
 
     private static void Run(TestWorld game)
@@ -66,8 +115,9 @@ public sealed class SteadyFrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    // Without live obstacles the run neither crashes nor slows down, so the frames measured are plain descent.
-    private static void Harmless(TestWorld game)
+    // Without their trigger volumes obstacles cannot crash the run; without the obstacles themselves it does
+    // not slow down either, so the frames measured are plain descent.
+    private static void Harmless(TestWorld game, bool keepObstacles = false)
     {
         var volumes = new List<TriggerVolume>();
         var obstacles = new List<Obstacle>();
@@ -81,6 +131,6 @@ public sealed class SteadyFrameAllocationTests
         }
 
         volumes.ForEach(v => v.Enabled = false);
-        obstacles.ForEach(o => o.Enabled = false);
+        obstacles.ForEach(o => o.Enabled = keepObstacles);
     }
 }

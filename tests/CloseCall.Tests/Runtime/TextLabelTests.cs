@@ -1,4 +1,5 @@
 using CloseCall.Runtime;
+using CloseCall.Tests.Flow;
 
 namespace CloseCall.Tests.Runtime;
 
@@ -6,6 +7,7 @@ namespace CloseCall.Tests.Runtime;
 /// Numbers are kept as characters until someone reads the text; whatever was written last, a number
 /// or a plain text through the property or the field, is what the label shows and what it reads back.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class TextLabelTests
 {
     public static TheoryData<string, Action<TextLabel>, string> Writes => new()
@@ -52,5 +54,22 @@ public sealed class TextLabelTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("499.5", label.Text);
+    }
+
+    /// <summary>A copy keeps the number it was made with and counts on its own, in the interface and in the world.</summary>
+    [Fact]
+    public void A_copy_counts_apart_from_its_template()
+    {
+        var template = new SceneObject("Score");
+        var label = template.AddPart(new TextLabel());
+        var world = template.AddPart(new Text3D());
+        label.SetText("Score ", 7);
+        world.SetText(" + ", 7);
+
+        var copy = SceneCloner.Clone(template);
+        copy.GetPart<TextLabel>()!.SetText("Score ", 8);
+        copy.GetPart<Text3D>()!.SetText(" + ", 8);
+
+        Assert.Equal(["Score 7", " + 7", "Score 8", " + 8"], [label.Text, world.Text, copy.GetPart<TextLabel>()!.Text, copy.GetPart<Text3D>()!.Text]);
     }
 }

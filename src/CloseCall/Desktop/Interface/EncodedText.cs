@@ -39,8 +39,8 @@ public sealed class EncodedText
     /// <summary>Takes a new text; returns false (and does nothing) when it is the same string as before.</summary>
     public bool Update(string text, ITextMeasurer measurer) => Update(text.AsSpan(), text, 0, measurer);
 
-    /// <summary>Takes what the label shows now; returns false (and does nothing) when it has not changed.</summary>
-    public bool Update(TextLabel label, ITextMeasurer measurer) => Update(label.Chars, label.text, label.Revision, measurer);
+    /// <summary>Takes what a label or world text shows now; returns false (and does nothing) when it has not changed.</summary>
+    public bool Update(TextPart part, ITextMeasurer measurer) => Update(part.Chars, part.text, part.Revision, measurer);
 
     /// <summary>Forgets the text, so the next update encodes whatever it is given, as a new buffer would.</summary>
     public void Reset() => source = null;

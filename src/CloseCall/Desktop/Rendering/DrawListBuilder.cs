@@ -100,7 +100,7 @@ public sealed class DrawListBuilder
                 case TrailRenderer { Enabled: true } t:
                     AddTrail(t, world);
                     break;
-                case Text3D { Enabled: true } t when t.text.Length > 0 && o.GetPart<Renderer>() is null or { Enabled: true }:
+                case Text3D { Enabled: true } t when !t.Chars.IsEmpty && o.GetPart<Renderer>() is null or { Enabled: true }:
                     AddText(t, world);
                     break;
             }
@@ -189,10 +189,11 @@ public sealed class DrawListBuilder
         if (!texts.TryGetValue(t, out var encoded))
         {
             encoded = spareTexts.Count > 0 ? spareTexts.Pop() : new EncodedText();
+            encoded.Reset();
             texts[t] = encoded;
         }
 
-        encoded.Update(t.text, measurer);
+        encoded.Update(t, measurer);
         list.Texts.Add(new TextDraw { Text = t, World = world, Encoded = encoded });
     }
 
