@@ -12,7 +12,9 @@ public sealed class NumberText
 {
     private static readonly string FloatMarker = new('f', 1);
 
-    private char[] chars = [];
+    // Room for a prefix and any number from the start: a scene's copy of a part brings its own buffer,
+    // so the first number shown in a run does not have to grow one.
+    private char[] chars = new char[40];
     private int length;
     private bool pending;
     private string? fieldAtWrite;
