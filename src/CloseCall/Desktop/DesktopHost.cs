@@ -21,8 +21,8 @@ public static class DesktopHost
 
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
-    /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
-    public static int Run(CommandLineOptions options, long startedAt)
+    /// <param name="timeline">The start-up's steps so far; the host marks its own and logs them all with the run's figures.</param>
+    public static int Run(CommandLineOptions options, StartupTimeline timeline)
     {
         var console = Console.Error;
         if (!DisplayProbe.HasDisplay())
@@ -31,22 +31,37 @@ public static class DesktopHost
             return NoWindow;
         }
 
+        timeline.Mark("display found");
         var log = new HostLog(console);
         using var audio = new DesktopAudio(log.Write);
+        var timer = new FrameTimer();
 
-        // The font and the content load on workers while this thread opens the window: each is a good part of the start.
+        // Opening the window is most of a start: everything that needs no window (the font, the icon,
+        // the content, the data folder, the audio device, the first scene) is made on workers meanwhile.
         var font = FontAtlas.Prepare();
-        var creating = Task.Run(() => GameSession.Create(options, new DesktopPlatform(audio, log.Write), console));
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        var remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
-        var window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), log.Write);
+        var icon = WindowIcon.Prepare();
+        var windowOpen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(() => StartSession(options, audio, log, console, windowOpen.Task, timeline));
+        DesktopWindow? window = null;
+        string? remembered;
         GameSession created;
         try
         {
-            created = creating.GetAwaiter().GetResult();
+            var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+            remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
+            window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), icon, () =>
+            {
+                timer.WindowShown();
+                timeline.Mark("window shown");
+                windowOpen.SetResult(true);
+            }, log.Write);
+            timeline.Mark("window set up");
+            windowOpen.TrySetResult(false);
+            created = starting.GetAwaiter().GetResult();
         }
         catch
         {
+            windowOpen.TrySetResult(false);
             window?.Dispose();
             throw;
         }
@@ -68,11 +83,33 @@ public static class DesktopHost
         using (window)
         {
             RememberRenderer(new RendererMemory(cache, log.Write), remembered, log);
-            var timer = new FrameTimer(startedAt);
-            timer.WindowShown();
-            audio.Open();
-            return new DesktopRun(options, session, window, audio, log, timer, cache).Loop(font);
+            return new DesktopRun(options, session, window, audio, log, timer, cache, timeline).Loop(font);
         }
+    }
+
+    // On a worker: the session, then, once the window is open, the audio device (its probing can be
+    // slow) and the first scene, whose creation work may already play sounds.
+    private static GameSession StartSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console, Task<bool> windowOpen, StartupTimeline timeline)
+    {
+        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
+        timeline.Mark("session loaded (worker)");
+        try
+        {
+            if (windowOpen.GetAwaiter().GetResult())
+            {
+                audio.Open();
+                timeline.Mark("audio opened (worker)");
+                session.Loop.Start();
+                timeline.Mark("scene loaded (worker)");
+            }
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+
+        return session;
     }
 
     // Sets the next start's multisampling: it has to be chosen before the window opens.
@@ -119,8 +156,11 @@ public static class DesktopHost
         // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
         private bool showsReloadedScene;
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string? cacheFolder)
+        private readonly StartupTimeline timeline;
+
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string? cacheFolder, StartupTimeline timeline)
         {
+            this.timeline = timeline;
             this.timer = timer;
             this.cacheFolder = cacheFolder;
             this.options = options;
@@ -140,14 +180,16 @@ public static class DesktopHost
             var world = session.World;
 
             // The pictures are made on the other cores while this thread loads the font and the
-            // shaders; the scene is loaded first (as the first frame would) to know which.
-            session.Loop.Start();
+            // shaders; the scene, loaded already, says which.
             using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
             var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
             using var font = FontAtlas.Load(preparedFont, log.Write);
+            timeline.Mark("font uploaded");
             using var scene = new SceneRenderer(font, log.Write);
+            timeline.Mark("shaders compiled");
             var ui = new UiRenderer(font, pictures);
             pictures.Adopt(prepared.GetAwaiter().GetResult());
+            timeline.Mark("pictures uploaded");
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
@@ -231,6 +273,7 @@ public static class DesktopHost
                 // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
                 if (first == 0)
                 {
+                    timeline.Mark("first frame drawn");
                     clock.Restart();
                 }
             }
@@ -242,7 +285,9 @@ public static class DesktopHost
             }
 
             // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
-            foreach (var line in timer.Report(options.Uncapped))
+            var processStartedAt = StartupTimeline.ProcessStartedAt();
+            log.Write(timeline.Report(processStartedAt));
+            foreach (var line in timer.Report(options.Uncapped, processStartedAt))
             {
                 log.Write(line);
             }

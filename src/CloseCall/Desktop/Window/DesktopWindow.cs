@@ -1,3 +1,4 @@
+using CloseCall.Art.Pictures;
 using CloseCall.Cli;
 using CloseCall.Runtime;
 using Raylib_cs;
@@ -30,9 +31,10 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window, or returns null when no display can be opened. The remembered placement
     /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>, and
-    /// not updated after <see cref="ForgetPlacement"/>.
+    /// not updated after <see cref="ForgetPlacement"/>. <paramref name="shown"/> runs the moment the
+    /// window is on screen, before anything is drawn in it; <paramref name="icon"/> is awaited only then.
     /// </summary>
-    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Action<string> log)
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Task<PictureData> icon, Action shown, Action<string> log)
     {
         var remember = options.Size is null && !options.Fullscreen;
         var store = new WindowPlacementStore(dataDirectory, log);
@@ -52,9 +54,11 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
+        shown();
+
         // Only after the window exists does this stop Esc from closing it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
 
         var window = new DesktopWindow(remember ? store : null, options.Uncapped);

@@ -18,7 +18,6 @@ public sealed class FrameTimer
 
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
-    private readonly long startedAt;
     private readonly long[] phases = new long[PhaseCount + 1];
     private readonly long[] longestPhases = new long[PhaseCount + 1];
     private readonly long[] steadyPhases = new long[PhaseCount + 1];
@@ -39,11 +38,9 @@ public sealed class FrameTimer
     private long allocatedAtFrameStart;
     private long allocatedAtPhaseStart;
 
-    /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp at which the process began its work.</param>
-    public FrameTimer(long startedAt) => this.startedAt = startedAt;
-
     public int SteadyFrames => Math.Max(0, frameCount - WarmUpFrames - 1);
 
+    /// <summary>The window is on screen: from now until the first frame is drawn, the player watches it.</summary>
     public void WindowShown() => windowShownAt = Stopwatch.GetTimestamp();
 
     /// <summary>Starts a drawn frame. The first frame also counts what was set up since the window opened.</summary>
@@ -123,7 +120,8 @@ public sealed class FrameTimer
     }
 
     /// <summary>The figures of the run, one log line each; nothing when no frame was drawn.</summary>
-    public IReadOnlyList<string> Report(bool uncapped)
+    /// <param name="processStartedAt">The <see cref="Stopwatch"/> timestamp of the process's start, for the first frame's figure.</param>
+    public IReadOnlyList<string> Report(bool uncapped, long processStartedAt)
     {
         var lines = new List<string>();
         if (frameCount == 0)
@@ -131,7 +129,7 @@ public sealed class FrameTimer
             return lines;
         }
 
-        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - startedAt):F1} ms after start, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window opened"));
+        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - processStartedAt):F1} ms after the process started, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window opened"));
         var steady = SteadyFrames;
         if (steady > 0)
         {
