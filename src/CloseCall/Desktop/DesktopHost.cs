@@ -19,6 +19,9 @@ public static class DesktopHost
     /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
     public const string CacheFolder = "cache";
 
+    // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
+    private const string PictureFolder = "pictures";
+
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
     /// <param name="timeline">The start-up's steps so far; the host marks its own and logs them all with the run's figures.</param>
@@ -37,14 +40,17 @@ public static class DesktopHost
         var timer = new FrameTimer();
 
         // Opening the window is most of a start: everything that needs no window (the font, the icon,
-        // the content, the data folder, the audio device, the first scene) is made on workers meanwhile.
+        // the content, the data folder) is made on workers meanwhile, and what needs it only to exist
+        // (the audio device, the first scene, the pictures it shows) right after it opens.
         var font = FontAtlas.Prepare();
         var icon = WindowIcon.Prepare();
-        var windowOpen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var windowOpen = new TaskCompletionSource<Vec2?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = Task.Run(() => StartSession(options, audio, log, console, windowOpen.Task, timeline));
         DesktopWindow? window = null;
+        FontAtlas? atlas = null;
+        SceneRenderer? scene = null;
         string? remembered;
-        GameSession created;
+        StartedSession started;
         try
         {
             var dataDirectory = DataFolder.Resolve(options.DataDirectory);
@@ -53,20 +59,30 @@ public static class DesktopHost
             {
                 timer.WindowShown();
                 timeline.Mark("window shown");
-                windowOpen.SetResult(true);
             }, log.Write);
             timeline.Mark("window set up");
-            windowOpen.TrySetResult(false);
-            created = starting.GetAwaiter().GetResult();
+            windowOpen.SetResult(window?.RenderSize);
+            if (window is not null)
+            {
+                // While the worker loads the scene: the graphics that need only the window.
+                atlas = FontAtlas.Load(font, log.Write);
+                timeline.Mark("font uploaded");
+                scene = new SceneRenderer(atlas, log.Write);
+                timeline.Mark("shaders compiled");
+            }
+
+            started = starting.GetAwaiter().GetResult();
         }
         catch
         {
-            windowOpen.TrySetResult(false);
+            windowOpen.TrySetResult(null);
+            scene?.Dispose();
+            atlas?.Dispose();
             window?.Dispose();
             throw;
         }
 
-        using var session = created;
+        using var session = started.Session;
         log.Attach(session.World.Log.Sink);
         if (window is null)
         {
@@ -74,42 +90,51 @@ public static class DesktopHost
             return NoWindow;
         }
 
-        var cache = session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
         if (!session.KeepsFiles)
         {
             window.ForgetPlacement();
         }
 
+        // Disposed in this order, the graphics go before the window that holds their context.
         using (window)
+        using (atlas)
+        using (scene)
         {
-            RememberRenderer(new RendererMemory(cache, log.Write), remembered, log);
-            return new DesktopRun(options, session, window, audio, log, timer, cache, timeline).Loop(font);
+            RememberRenderer(new RendererMemory(CacheIn(session), log.Write), remembered, log);
+            return new DesktopRun(options, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
         }
     }
 
+    // Null when the run may not write to the data folder: nothing is kept between starts.
+    private static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
+
     // On a worker: the session, then, once the window is open, the audio device (its probing can be
-    // slow) and the first scene, whose creation work may already play sounds.
-    private static GameSession StartSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console, Task<bool> windowOpen, StartupTimeline timeline)
+    // slow), the first scene (whose creation work may already play sounds) and the pictures it shows.
+    private static StartedSession StartSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
     {
         var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         timeline.Mark("session loaded (worker)");
         try
         {
-            if (windowOpen.GetAwaiter().GetResult())
+            if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
             {
-                audio.Open();
-                timeline.Mark("audio opened (worker)");
-                session.Loop.Start();
-                timeline.Mark("scene loaded (worker)");
+                return new StartedSession(session, null, null);
             }
+
+            audio.Open();
+            timeline.Mark("audio opened (worker)");
+            session.Loop.Start();
+            timeline.Mark("scene loaded (worker)");
+            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
+            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(session.World, renderSize), renderSize));
+            _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
+            return new StartedSession(session, pictures, prepared);
         }
         catch
         {
             session.Dispose();
             throw;
         }
-
-        return session;
     }
 
     // Sets the next start's multisampling: it has to be chosen before the window opens.
@@ -131,16 +156,12 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
-        // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
-        private const string PictureFolder = "pictures";
-
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
         private readonly FrameTimer timer;
-        private readonly string? cacheFolder;
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
@@ -158,11 +179,10 @@ public static class DesktopHost
 
         private readonly StartupTimeline timeline;
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string? cacheFolder, StartupTimeline timeline)
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, StartupTimeline timeline)
         {
             this.timeline = timeline;
             this.timer = timer;
-            this.cacheFolder = cacheFolder;
             this.options = options;
             this.session = session;
             this.window = window;
@@ -175,18 +195,10 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop(Task<FontRaster?> preparedFont)
+        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared)
         {
             var world = session.World;
-
-            // The pictures are made on the other cores while this thread loads the font and the
-            // shaders; the scene, loaded already, says which.
-            using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
-            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
-            using var font = FontAtlas.Load(preparedFont, log.Write);
-            timeline.Mark("font uploaded");
-            using var scene = new SceneRenderer(font, log.Write);
-            timeline.Mark("shaders compiled");
+            using var pictures = startPictures;
             var ui = new UiRenderer(font, pictures);
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             timeline.Mark("pictures uploaded");
@@ -417,4 +429,7 @@ public static class DesktopHost
             return missed;
         }
     }
+
+    /// <summary>What the start-up worker hands over: pictures are null when no window opened.</summary>
+    private sealed record StartedSession(GameSession Session, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures);
 }

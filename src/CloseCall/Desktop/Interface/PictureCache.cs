@@ -54,7 +54,7 @@ public sealed unsafe class PictureCache : IDisposable
         return Task.Run(() =>
         {
             var prepared = new PreparedPicture[wanted.Length];
-            Parallel.For(0, wanted.Length, i => prepared[i] = Make(wanted[i].Key, SizeFor(wanted[i].Value)));
+            Parallel.For(0, wanted.Length, i => prepared[i] = Mipmap(wanted[i].Key, Make(wanted[i].Key, SizeFor(wanted[i].Value))));
             return prepared;
         });
     }
@@ -64,9 +64,9 @@ public sealed unsafe class PictureCache : IDisposable
     {
         foreach (var p in prepared)
         {
-            if (p.Picture is { } picture)
+            if (p.Error is null)
             {
-                Replace(p.Name, picture);
+                Replace(p.Name, MipmappedUpload.Upload(p.Pixels));
             }
             else
             {
@@ -90,39 +90,44 @@ public sealed unsafe class PictureCache : IDisposable
             return false;
         }
 
-        var made = Make(name, SizeFor(shownWidth));
+        var (picture, error) = Make(name, SizeFor(shownWidth));
         FlushStoreLines();
-        if (made.Picture is not { } picture)
+        if (picture is null)
         {
-            Refuse(name, made.Error!);
+            Refuse(name, error!);
             return false;
         }
 
-        texture = Replace(name, picture);
+        texture = Replace(name, MipmappedUpload.Upload(MipmappedUpload.Mipmapped(picture.Rgba, picture.Width, picture.Height)));
         return true;
     }
 
-    private Texture2D Replace(string name, PictureData picture)
+    // The mipmaps are made where the picture was, off the main thread when it was prepared.
+    private static PreparedPicture Mipmap(string name, (PictureData? Picture, string? Error) made) =>
+        made.Picture is { } picture
+            ? new PreparedPicture(name, MipmappedUpload.Mipmapped(picture.Rgba, picture.Width, picture.Height), null)
+            : new PreparedPicture(name, default, made.Error);
+
+    private Texture2D Replace(string name, Texture2D texture)
     {
         if (textures.Remove(name, out var old))
         {
             retired.Add(old);
         }
 
-        var texture = Upload(picture);
         textures[name] = texture;
         return texture;
     }
 
-    private PreparedPicture Make(string name, int size)
+    private (PictureData? Picture, string? Error) Make(string name, int size)
     {
         try
         {
-            return new PreparedPicture(name, store.Get(name, size), null);
+            return (store.Get(name, size), null);
         }
         catch (ArgumentException e)
         {
-            return new PreparedPicture(name, null, e.Message);
+            return (null, e.Message);
         }
     }
 
@@ -161,6 +166,4 @@ public sealed unsafe class PictureCache : IDisposable
 
         textures.Clear();
     }
-
-    private static Texture2D Upload(PictureData picture) => MipmappedUpload.LoadRgba(picture.Rgba, picture.Width, picture.Height);
 }
