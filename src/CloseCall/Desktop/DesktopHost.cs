@@ -55,12 +55,8 @@ public static class DesktopHost
         {
             var dataDirectory = DataFolder.Resolve(options.DataDirectory);
             remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
-            window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), icon, () =>
-            {
-                timer.WindowShown();
-                timeline.Mark("window shown");
-            }, log.Write);
-            timeline.Mark("window set up");
+            window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
+            timeline.Mark("window made, hidden");
             windowOpen.SetResult(window?.RenderSize);
             if (window is not null)
             {
@@ -276,6 +272,7 @@ public static class DesktopHost
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
+                ShowWindow();
                 Raylib.EndDrawing();
                 pictures.EndFrame();
                 audio.Update();
@@ -305,6 +302,21 @@ public static class DesktopHost
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
+        }
+
+        // With the first frame drawn, the window goes on screen and that frame is presented in it.
+        // raylib counts a window as focused until the system says otherwise, so the game sees no
+        // focus change while it is hidden or while the system gets round to focusing it.
+        private void ShowWindow()
+        {
+            if (window.IsShown)
+            {
+                return;
+            }
+
+            window.Show();
+            timer.WindowShown();
+            timeline.Mark("window shown");
         }
 
         private void SampleDevices(Vec2 renderSize, World world)

@@ -8,7 +8,8 @@ namespace CloseCall.Desktop;
 /// <summary>
 /// The game's native window: resizable, vsynced and multisampled when asked to, kept
 /// running while minimised so the game sees it, with F11 / Alt+Enter for borderless fullscreen
-/// and its size and position remembered between runs.
+/// and its size and position remembered between runs. It opens hidden and is shown with its first
+/// frame, so the player never watches it wait for the start-up's uploads and shader compiles.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -28,13 +29,16 @@ public sealed class DesktopWindow : IDisposable
 
     public Vec2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>False until <see cref="Show"/>.</summary>
+    public bool IsShown { get; private set; }
+
     /// <summary>
     /// Opens the window, or returns null when no display can be opened. The remembered placement
     /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>, and
-    /// not updated after <see cref="ForgetPlacement"/>. <paramref name="shown"/> runs the moment the
-    /// window is on screen, before anything is drawn in it; <paramref name="icon"/> is awaited only then.
+    /// not updated after <see cref="ForgetPlacement"/>. The window stays hidden until <see cref="Show"/>;
+    /// <paramref name="icon"/> is awaited once it exists.
     /// </summary>
-    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Task<PictureData> icon, Action shown, Action<string> log)
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Task<PictureData> icon, Action<string> log)
     {
         var remember = options.Size is null && !options.Fullscreen;
         var store = new WindowPlacementStore(dataDirectory, log);
@@ -45,7 +49,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // High density: the window keeps its size in screen units and renders at the display's full
         // resolution; the interface is laid out in render pixels and the pointer mapped to them.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         flags |= multisample ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
@@ -53,8 +57,6 @@ public sealed class DesktopWindow : IDisposable
         {
             return null;
         }
-
-        shown();
 
         // Only after the window exists does this stop Esc from closing it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -80,6 +82,21 @@ public sealed class DesktopWindow : IDisposable
         }
 
         return window;
+    }
+
+    /// <summary>
+    /// Puts the window on screen; call with the first frame drawn and not yet presented, so that
+    /// frame is the first thing the player sees.
+    /// </summary>
+    public void Show()
+    {
+        if (IsShown)
+        {
+            return;
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        IsShown = true;
     }
 
     /// <summary>Leaves the remembered placement as it is when the window closes: the data folder is not this run's to write.</summary>

@@ -24,6 +24,7 @@ public sealed class FrameTimer
     private readonly long[] phaseAllocated = new long[PhaseCount];
     private readonly long[] steadyAllocated = new long[PhaseCount];
     private long windowShownAt;
+    private bool inFrame;
     private long frameStart;
     private long phaseStart;
     private long firstFrameEnd;
@@ -40,15 +41,28 @@ public sealed class FrameTimer
 
     public int SteadyFrames => Math.Max(0, frameCount - WarmUpFrames - 1);
 
-    /// <summary>The window is on screen: from now until the first frame is drawn, the player watches it.</summary>
-    public void WindowShown() => windowShownAt = Stopwatch.GetTimestamp();
+    /// <summary>
+    /// The window is on screen: from now on the player watches every frame. Shown during a frame (a
+    /// window that opened hidden), that frame counts from here, its steps before lumped out of view.
+    /// </summary>
+    public void WindowShown()
+    {
+        windowShownAt = Stopwatch.GetTimestamp();
+        if (inFrame)
+        {
+            Array.Clear(phases);
+            frameStart = windowShownAt;
+            phaseStart = windowShownAt;
+        }
+    }
 
     /// <summary>Starts a drawn frame. The first frame also counts what was set up since the window opened.</summary>
     public void BeginFrame()
     {
         var now = Stopwatch.GetTimestamp();
         Array.Clear(phases);
-        if (frameCount == 0)
+        inFrame = true;
+        if (frameCount == 0 && windowShownAt != 0)
         {
             phases[PhaseCount] = now - windowShownAt;
             frameStart = windowShownAt;
@@ -78,12 +92,14 @@ public sealed class FrameTimer
     {
         var now = Stopwatch.GetTimestamp();
         var length = now - frameStart;
+        inFrame = false;
         if (frameCount == 0)
         {
             firstFrameEnd = now;
         }
 
-        if (length > longest)
+        // A frame drawn while the window was still hidden kept nobody waiting.
+        if (windowShownAt != 0 && length > longest)
         {
             longest = length;
             longestFrame = frameCount;
@@ -129,7 +145,7 @@ public sealed class FrameTimer
             return lines;
         }
 
-        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - processStartedAt):F1} ms after the process started, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window opened"));
+        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - processStartedAt):F1} ms after the process started, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window was shown"));
         var steady = SteadyFrames;
         if (steady > 0)
         {
