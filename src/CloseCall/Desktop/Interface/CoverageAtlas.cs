@@ -9,14 +9,6 @@ namespace CloseCall.Desktop;
 /// </summary>
 internal static unsafe class CoverageAtlas
 {
-    private const int GlTexture2D = 0x0DE1;
-    private const int GlSwizzleR = 0x8E42;
-    private const int GlSwizzleG = 0x8E43;
-    private const int GlSwizzleB = 0x8E44;
-    private const int GlSwizzleA = 0x8E45;
-    private const int GlOne = 1;
-    private const int GlRed = 0x1903;
-
     /// <summary>A one-channel copy of a gray-and-alpha atlas holding its alpha; frees the atlas.</summary>
     public static Image FromGrayAlpha(Image grayAlpha)
     {
@@ -57,40 +49,8 @@ internal static unsafe class CoverageAtlas
     /// Uploads a coverage atlas (mipmaps included) so that it samples as white with the coverage as
     /// alpha. Where the context cannot remap channels, it goes up as raylib's gray-and-alpha pairs.
     /// </summary>
-    public static Texture2D Upload(Image coverage)
-    {
-        if (!CanRemapChannels(out var bind, out var parameter))
-        {
-            return UploadAsGrayAlpha(coverage);
-        }
-
-        var texture = Raylib.LoadTextureFromImage(coverage);
-        bind(GlTexture2D, texture.Id);
-        parameter(GlTexture2D, GlSwizzleR, GlOne);
-        parameter(GlTexture2D, GlSwizzleG, GlOne);
-        parameter(GlTexture2D, GlSwizzleB, GlOne);
-        parameter(GlTexture2D, GlSwizzleA, GlRed);
-        bind(GlTexture2D, 0);
-        return texture;
-    }
-
-    // Channel remapping came with OpenGL 3.3; raylib's one-channel textures on older contexts are luminance.
-    private static bool CanRemapChannels(out delegate* unmanaged<int, uint, void> bind, out delegate* unmanaged<int, int, int, void> parameter)
-    {
-        bind = null;
-        parameter = null;
-        var version = Rlgl.GetVersion();
-        if ((version != GlVersion.OpenGl33 && version != GlVersion.OpenGl43) ||
-            !GlLibrary.TryExport("glBindTexture", out var bindAddress) ||
-            !GlLibrary.TryExport("glTexParameteri", out var parameterAddress))
-        {
-            return false;
-        }
-
-        bind = (delegate* unmanaged<int, uint, void>)bindAddress;
-        parameter = (delegate* unmanaged<int, int, int, void>)parameterAddress;
-        return true;
-    }
+    public static Texture2D Upload(Image coverage) =>
+        GlTextures.TryLoad(coverage, out var texture) ? texture : UploadAsGrayAlpha(coverage);
 
     private static Texture2D UploadAsGrayAlpha(Image coverage)
     {
