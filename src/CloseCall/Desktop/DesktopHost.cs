@@ -36,6 +36,7 @@ public static class DesktopHost
 
         timeline.Mark("display found");
         var log = new HostLog(console);
+        NativeHeap.Configure(log.Write);
         using var audio = new DesktopAudio(log.Write);
         var timer = new FrameTimer();
 

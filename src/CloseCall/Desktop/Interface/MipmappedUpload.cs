@@ -24,7 +24,11 @@ internal static unsafe class MipmappedUpload
     {
         try
         {
-            var texture = Raylib.LoadTextureFromImage(image);
+            if (!GlTextures.TryLoad(image, out var texture))
+            {
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }
