@@ -105,26 +105,38 @@ public static class DesktopHost
     // Null when the run may not write to the data folder: nothing is kept between starts.
     private static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
 
-    // On a worker: the session, then, once the window is open, the audio device (its probing can be
-    // slow), the first scene (whose creation work may already play sounds) and the pictures it shows.
+    // On a worker, while the window opens: the session, the first scene and the pictures it shows
+    // at the size the window is planned to have, then, once the window exists, the audio device (its
+    // probing can be slow). The scene's creation work plays no sound; its first frame may.
     private static StartedSession StartSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
     {
         var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         timeline.Mark("session loaded (worker)");
         try
         {
+            session.Loop.Start();
+            timeline.Mark("scene loaded (worker)");
+            var planned = DesktopWindow.PlannedSize(options, session.DataDirectory, log.Write);
+            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
+            var prepared = pictures.Prepare(PicturesShown(session.World, planned));
+            _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
             if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
             {
+                pictures.Dispose();
+                PictureCache.Discard(prepared.GetAwaiter().GetResult());
                 return new StartedSession(session, null, null);
             }
 
             audio.Open();
             timeline.Mark("audio opened (worker)");
-            session.Loop.Start();
-            timeline.Mark("scene loaded (worker)");
-            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
-            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(session.World, renderSize), renderSize));
-            _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
+
+            // A display of higher density renders more pixels than planned: its pictures are made again, larger.
+            if (renderSize != planned)
+            {
+                PictureCache.Discard(prepared.GetAwaiter().GetResult());
+                prepared = pictures.Prepare(PicturesShown(session.World, renderSize));
+            }
+
             return new StartedSession(session, pictures, prepared);
         }
         catch
@@ -133,6 +145,10 @@ public static class DesktopHost
             throw;
         }
     }
+
+    // Every picture the first scene's interface and the service screens may show, at its widest.
+    private static IReadOnlyDictionary<string, float> PicturesShown(World world, Vec2 renderSize) =>
+        ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, renderSize), renderSize);
 
     // Sets the next start's multisampling: it has to be chosen before the window opens.
     private static void RememberRenderer(RendererMemory memory, string? remembered, HostLog log)

@@ -59,6 +59,18 @@ public sealed unsafe class PictureCache : IDisposable
         });
     }
 
+    /// <summary>Frees pictures made by <see cref="Prepare"/> that will not be uploaded. Any thread.</summary>
+    public static void Discard(PreparedPicture[] prepared)
+    {
+        foreach (var p in prepared)
+        {
+            if (p.Error is null)
+            {
+                Raylib.UnloadImage(p.Pixels);
+            }
+        }
+    }
+
     /// <summary>Uploads pictures made by <see cref="Prepare"/>. Main thread only.</summary>
     public void Adopt(PreparedPicture[] prepared)
     {

@@ -40,10 +40,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Task<PictureData> icon, Action<string> log)
     {
-        var remember = options.Size is null && !options.Fullscreen;
-        var store = new WindowPlacementStore(dataDirectory, log);
-        var remembered = remember ? store.Load() : null;
-        var (width, height, _, _) = WindowLayout.Initial(options.Size, remembered, 0, 0);
+        var (remember, store, remembered, width, height) = Plan(options, dataDirectory, log);
 
         // Flags count only when set before the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,6 +94,25 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         IsShown = true;
+    }
+
+    /// <summary>
+    /// The size the window will open at, before it exists: its render size too wherever the display
+    /// has no higher pixel density, so work sized for it can start while the window opens. Any thread.
+    /// </summary>
+    public static Vec2 PlannedSize(CommandLineOptions options, string dataDirectory, Action<string> log)
+    {
+        var (_, _, _, width, height) = Plan(options, dataDirectory, log);
+        return new Vec2(width, height);
+    }
+
+    private static (bool Remember, WindowPlacementStore Store, WindowPlacement? Remembered, int Width, int Height) Plan(CommandLineOptions options, string dataDirectory, Action<string> log)
+    {
+        var remember = options.Size is null && !options.Fullscreen;
+        var store = new WindowPlacementStore(dataDirectory, log);
+        var remembered = remember ? store.Load() : null;
+        var (width, height, _, _) = WindowLayout.Initial(options.Size, remembered, 0, 0);
+        return (remember, store, remembered, width, height);
     }
 
     /// <summary>Leaves the remembered placement as it is when the window closes: the data folder is not this run's to write.</summary>
