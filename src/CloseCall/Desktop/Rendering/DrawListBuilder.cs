@@ -298,6 +298,14 @@ public sealed class DrawListBuilder
     private static void FinishOrder(DrawList into)
     {
         var eye = into.Camera.Position;
+        var opaque = into.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var d = opaque[i];
+            d.DistanceSquared = NearestDistanceSquared(WorldBounds.Of(d.World, d.Mesh == "plane" ? PlaneExtents : UnitExtents), eye);
+            opaque[i] = d;
+        }
+
         var transparent = into.Transparent;
         for (var i = 0; i < transparent.Count; i++)
         {
@@ -309,6 +317,14 @@ public sealed class DrawListBuilder
 
         DrawOrder.SortOpaque(into.Opaque);
         DrawOrder.SortTransparent(transparent);
+    }
+
+    private static float NearestDistanceSquared(in WorldBounds bounds, Vec3 eye)
+    {
+        var dx = MathF.Max(MathF.Abs(eye.x - bounds.Center.x) - bounds.Extents.x, 0f);
+        var dy = MathF.Max(MathF.Abs(eye.y - bounds.Center.y) - bounds.Extents.y, 0f);
+        var dz = MathF.Max(MathF.Abs(eye.z - bounds.Center.z) - bounds.Extents.z, 0f);
+        return (dx * dx) + (dy * dy) + (dz * dz);
     }
 
     // Removing while enumerating is allowed for Dictionary and needs no scratch list.
