@@ -121,6 +121,7 @@ public sealed class DrawListBuilder
             return;
         }
 
+        var bounds = WorldBounds.Of(world, r.mesh == "plane" ? PlaneExtents : UnitExtents);
         var draw = new MeshDraw
         {
             Renderer = r,
@@ -131,6 +132,7 @@ public sealed class DrawListBuilder
             Smoothness = material?.smoothness ?? 0.3f,
             Unlit = material is { kind: MaterialKind.Unlit },
             DrawOrder = r.drawOrder,
+            Bounds = bounds,
             Sequence = sequence++,
         };
 
@@ -148,7 +150,6 @@ public sealed class DrawListBuilder
             list.Opaque.Add(draw);
         }
 
-        var bounds = WorldBounds.Of(world, r.mesh == "plane" ? PlaneExtents : UnitExtents);
         if (r.castShadow)
         {
             casters.Add(bounds);
@@ -302,7 +303,7 @@ public sealed class DrawListBuilder
         for (var i = 0; i < opaque.Count; i++)
         {
             var d = opaque[i];
-            d.DistanceSquared = NearestDistanceSquared(WorldBounds.Of(d.World, d.Mesh == "plane" ? PlaneExtents : UnitExtents), eye);
+            d.DistanceSquared = NearestDistanceSquared(d.Bounds, eye);
             opaque[i] = d;
         }
 

@@ -15,6 +15,9 @@ public struct MeshDraw
     public bool Unlit;
     public int DrawOrder;
 
+    /// <summary>The box around the mesh in game space.</summary>
+    public WorldBounds Bounds;
+
     /// <summary>Position in the scene walk, so equal draw orders keep scene order.</summary>
     public int Sequence;
 
