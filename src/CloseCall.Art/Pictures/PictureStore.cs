@@ -57,9 +57,11 @@ public sealed class PictureStore
         return picture;
     }
 
+    // Read straight into the pixel array: no copy of the whole file sits beside it on the heap.
     private PictureData? TryRead(string path, int width, int height)
     {
-        byte[] bytes;
+        Span<byte> header = stackalloc byte[HeaderLength];
+        byte[]? rgba = null;
         try
         {
             if (!File.Exists(path))
@@ -67,7 +69,16 @@ public sealed class PictureStore
                 return null;
             }
 
-            bytes = File.ReadAllBytes(path);
+            using var file = File.OpenRead(path);
+            if (file.Length == HeaderLength + ((long)width * height * 4))
+            {
+                file.ReadExactly(header);
+                if (Fits(header, width, height))
+                {
+                    rgba = new byte[width * height * 4];
+                    file.ReadExactly(rgba);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,57 +86,45 @@ public sealed class PictureStore
             return null;
         }
 
-        if (Decode(bytes, width, height) is { } picture)
+        if (rgba is not null && BinaryPrimitives.ReadUInt32LittleEndian(header[(Magic.Length + 24)..]) == PngWriter.Crc32(rgba))
         {
-            return picture;
+            return new PictureData(width, height, rgba);
         }
 
         log($"desktop: the picture cache file {path} is from another version or damaged; the picture is drawn again.");
         return null;
     }
 
-    private PictureData? Decode(byte[] bytes, int width, int height)
+    private bool Fits(ReadOnlySpan<byte> header, int width, int height)
     {
-        var pixels = (long)width * height * 4;
-        if (bytes.Length != HeaderLength + pixels || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-        {
-            return null;
-        }
-
-        var header = bytes.AsSpan(Magic.Length);
-        if (new Guid(header[..16]) != version
-            || BinaryPrimitives.ReadInt32LittleEndian(header[16..]) != width
-            || BinaryPrimitives.ReadInt32LittleEndian(header[20..]) != height)
-        {
-            return null;
-        }
-
-        var rgba = bytes.AsSpan(HeaderLength);
-        if (BinaryPrimitives.ReadUInt32LittleEndian(header[24..]) != PngWriter.Crc32(rgba))
-        {
-            return null;
-        }
-
-        return new PictureData(width, height, rgba.ToArray());
+        var fields = header[Magic.Length..];
+        return header[..Magic.Length].SequenceEqual(Magic)
+            && new Guid(fields[..16]) == version
+            && BinaryPrimitives.ReadInt32LittleEndian(fields[16..]) == width
+            && BinaryPrimitives.ReadInt32LittleEndian(fields[20..]) == height;
     }
 
     private void Write(string path, PictureData picture)
     {
-        var bytes = new byte[HeaderLength + picture.Rgba.Length];
-        Magic.CopyTo(bytes, 0);
-        var header = bytes.AsSpan(Magic.Length);
-        version.TryWriteBytes(header[..16]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], picture.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(header[20..], picture.Height);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[24..], PngWriter.Crc32(picture.Rgba));
-        picture.Rgba.CopyTo(bytes, HeaderLength);
+        var header = new byte[HeaderLength];
+        Magic.CopyTo(header, 0);
+        var fields = header.AsSpan(Magic.Length);
+        version.TryWriteBytes(fields[..16]);
+        BinaryPrimitives.WriteInt32LittleEndian(fields[16..], picture.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(fields[20..], picture.Height);
+        BinaryPrimitives.WriteUInt32LittleEndian(fields[24..], PngWriter.Crc32(picture.Rgba));
 
         // Written aside and moved into place, so a reader (or a crash) never sees half a file.
         var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(folder!);
-            File.WriteAllBytes(temporary, bytes);
+            using (var file = File.Create(temporary))
+            {
+                file.Write(header);
+                file.Write(picture.Rgba);
+            }
+
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -32,6 +32,7 @@ public static class DesktopHost
         }
 
         var log = new HostLog(console);
+        NativeHeap.Configure(log.Write);
         using var audio = new DesktopAudio(log.Write);
 
         // The font and the content load on workers while this thread opens the window: each is a good part of the start.

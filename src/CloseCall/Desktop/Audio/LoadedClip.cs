@@ -3,31 +3,35 @@ using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>A clip in raylib's audio: a sound for one-shots and, once a loop needs it, the WAV image its music streams read from.</summary>
+/// <summary>
+/// A clip in raylib's audio: once a one-shot needs it, a sound; once a loop needs it, the WAV image
+/// its music streams read from. A sound is the clip converted to the device's format, several times
+/// the size of our samples (6 MiB for the music), so a clip that only ever loops never makes one.
+/// </summary>
 public sealed unsafe class LoadedClip : IDisposable
 {
     private readonly short[] pcm;
     private byte* wav;
     private int wavLength;
+    private Sound sound;
+    private bool hasSound;
 
-    public LoadedClip(short[] pcm)
+    public LoadedClip(short[] pcm) => this.pcm = pcm;
+
+    /// <summary>The clip as a sound for one-shots, made on first use.</summary>
+    public Sound Sound
     {
-        this.pcm = pcm;
-        fixed (short* samples = pcm)
+        get
         {
-            var wave = new Wave
+            if (!hasSound)
             {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = ClipSamples.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = samples,
-            };
-            Sound = Raylib.LoadSoundFromWave(wave);
+                sound = Load(pcm);
+                hasSound = true;
+            }
+
+            return sound;
         }
     }
-
-    public Sound Sound { get; }
 
     /// <summary>A new looping stream of the clip. Raylib reads the WAV image while the stream plays, so it stays allocated until this clip is disposed.</summary>
     public Music OpenLoop()
@@ -50,9 +54,30 @@ public sealed unsafe class LoadedClip : IDisposable
         return music;
     }
 
+    private static Sound Load(short[] pcm)
+    {
+        fixed (short* samples = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = ClipSamples.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
     public void Dispose()
     {
-        Raylib.UnloadSound(Sound);
+        if (hasSound)
+        {
+            Raylib.UnloadSound(sound);
+            hasSound = false;
+        }
+
         if (wav is not null)
         {
             NativeMemory.Free(wav);

@@ -71,7 +71,7 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         if (prepared.GetAwaiter().GetResult() is { } raster)
         {
             var atlas = raster.Atlas;
-            var texture = Raylib.LoadTextureFromImage(atlas);
+            var texture = CoverageAtlas.Upload(atlas);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.UnloadImage(atlas);
             log($"desktop: interface font {raster.Path}");
@@ -118,9 +118,20 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             }
 
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+            var atlas = CoverageAtlas.FromGrayAlpha(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0));
+            FreeGlyphImages(glyphs, codepoints.Length);
             Raylib.ImageMipmaps(&atlas);
             return new FontRaster(path, glyphs, recs, atlas);
+        }
+    }
+
+    // Each glyph's own bitmap is in the atlas now; drawing and measuring use only its metrics.
+    private static void FreeGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
     }
 

@@ -14,6 +14,6 @@ public sealed unsafe class FontRaster(string path, GlyphInfo* glyphs, Rectangle*
 
     public Rectangle* Recs { get; } = recs;
 
-    /// <summary>With its mipmaps; freed by the upload.</summary>
+    /// <summary>One byte of coverage a pixel (see <see cref="CoverageAtlas"/>), with its mipmaps; freed by the upload.</summary>
     public Image Atlas { get; } = atlas;
 }

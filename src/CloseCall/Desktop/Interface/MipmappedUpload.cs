@@ -19,7 +19,11 @@ internal static unsafe class MipmappedUpload
             Raylib.ImageMipmaps(p);
         }
 
-        var texture = Raylib.LoadTextureFromImage(image);
+        if (!GlTextures.TryLoad(image, out var texture))
+        {
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

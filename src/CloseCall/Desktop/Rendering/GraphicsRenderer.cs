@@ -10,14 +10,6 @@ public static unsafe class GraphicsRenderer
 {
     private const uint GlRenderer = 0x1F01;
 
-    private static readonly string[] Libraries =
-    [
-        "libGL.so.1",
-        "libGL.so",
-        "opengl32.dll",
-        "/System/Library/Frameworks/OpenGL.framework/OpenGL",
-    ];
-
     private static readonly string[] SoftwareNames =
     [
         "llvmpipe",
@@ -33,16 +25,13 @@ public static unsafe class GraphicsRenderer
     /// <summary>The renderer's name, or null when it cannot be asked. Only with the window's context current.</summary>
     public static string? Name()
     {
-        foreach (var library in Libraries)
+        if (!GlLibrary.TryExport("glGetString", out var export))
         {
-            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glGetString", out var export))
-            {
-                var name = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
-                return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
-            }
+            return null;
         }
 
-        return null;
+        var name = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
+        return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
     public static bool IsSoftware(string? name)

@@ -1,0 +1,70 @@
+using System.Numerics;
+using CloseCall.Desktop;
+using CloseCall.Tests.Desktop.Fixtures;
+using Raylib_cs;
+
+namespace CloseCall.Tests.Desktop;
+
+/// <summary>The interface font on the GPU, in a real (hidden) window.</summary>
+[Collection(InProcessWindowCollection.Name)]
+public class FontAtlasTests
+{
+    private const string Sample = "Wg8?";
+
+    /// <summary>
+    /// The atlas kept as one byte of coverage a pixel draws text exactly as raylib's own gray and
+    /// alpha atlas does: not as opaque boxes, not black, not fainter.
+    /// </summary>
+    [WindowFact]
+    public void Text_from_the_coverage_atlas_draws_as_raylibs_own_font_does()
+    {
+        using var window = new HiddenWindow();
+        using var atlas = FontAtlas.Load(FontAtlas.Prepare(), _ => { });
+        Assert.False(atlas.Source == "built-in", "no TrueType font found: install fonts-dejavu-core (as .ci/run does)");
+        var reference = Raylib.LoadFontEx(atlas.Source, FontAtlas.RasterSize, null, 0);
+        Raylib.SetTextureFilter(reference.Texture, TextureFilter.Bilinear);
+
+        var ours = Render(atlas.Font);
+        var theirs = Render(reference);
+        Raylib.UnloadFont(reference);
+
+        var covered = 0;
+        for (var i = 0; i < ours.Length; i++)
+        {
+            Assert.True(Math.Abs(ours[i] - theirs[i]) <= 2, $"byte {i} of the drawn text is {ours[i]}, raylib's font draws {theirs[i]}");
+            covered += i % 4 == 3 && ours[i] > 128 ? 1 : 0;
+        }
+
+        Assert.True(covered > 500, $"only {covered} pixels of the text were drawn");
+    }
+
+    private static byte[] Render(Font font)
+    {
+        var target = Raylib.LoadRenderTexture(320, 160);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.DrawTextEx(font, Sample, new Vector2(8, 8), FontAtlas.RasterSize, 0f, new Color(220, 40, 60, 255));
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var bytes = Pixels(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        return bytes;
+    }
+
+    private static byte[] Pixels(Image image)
+    {
+        var bytes = new byte[image.Width * image.Height * 4];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                var i = ((y * image.Width) + x) * 4;
+                (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
+        }
+
+        return bytes;
+    }
+}
