@@ -29,9 +29,10 @@ public sealed class SteadyFrameAllocationTests
         platform.Events = game.World.Events;
         var allocated = new Dictionary<string, long>();
 
-        // The home screen: the first press of the mute button fills what a press fills once; the second is measured.
+        // Measured the first time each happens in the world, as the routines' pools are filled when the first
+        // scene loads; game over and the finish the second time, after what they do once per process (the
+        // first new key of the store, the game's lambdas made on first use).
         game.Steps(60);
-        game.Press("MuteButton");
         allocated["home screen with a press"] = Measure(game, () => game.Press("MuteButton"), 60);
 
         // Play builds the level from its template, once; then the run waits for the start tap.
@@ -39,33 +40,28 @@ public sealed class SteadyFrameAllocationTests
         game.Steps(60);
         allocated["waiting"] = Measure(game, 120);
 
-        Run(game);
-        allocated["descent"] = Measure(game, 60);
-
-        // The first game over fills the pools of routine records and steps; the second one shows the steady state.
-        GameOver(game);
-        game.StepUntil(() => game.World.SceneLoadCount == 2, 600);
-        game.Step();
         Harmless(game);
         allocated["start tap and launch"] = Measure(game, () => Launch(game), 0);
-        allocated["game over from the hit"] = Measure(game, () => GameOver(game), 60);
+        allocated["descent"] = Measure(game, 60);
+        GameOver(game);
 
-        // Slow motion past obstacles that cannot hit: each close pass shows the popup and counts the total up.
-        // The first such runs fill the pools of the side shot's routines, one started every frame; the last is measured.
-        for (var load = 3; load <= 5; load++)
+        // Slow motion past obstacles that cannot hit: each close pass shows the popup and counts the total up,
+        // and the side shot starts a routine every frame.
+        game.StepUntil(() => game.World.SceneLoadCount == 2, 600);
+        allocated["slow motion with popups"] = SlowMotionPasses(game);
+        if (FindManager(game).gameState == Manager.GameState.Play)
         {
-            game.StepUntil(() => game.World.SceneLoadCount == load, 5_000);
-            allocated["slow motion with popups"] = SlowMotionPasses(game);
-            if (FindManager(game).gameState == Manager.GameState.Play)
-            {
-                GameOver(game);
-            }
+            GameOver(game);
         }
 
+        game.StepUntil(() => game.World.SceneLoadCount == 3, 600);
+        game.Step();
+        Run(game);
+        allocated["game over from the hit"] = Measure(game, () => GameOver(game), 60);
+
         // Runs to the finish: the frame it begins reports the score to the game services, which is a call
-        // out and is not counted; the count-up, the result and the camera's orbit after it are. The first
-        // finish of the world fills the pools of its routines, so the second is measured.
-        for (var load = 6; load <= 7; load++)
+        // out and is not counted; the count-up, the result and the camera's orbit after it are.
+        for (var load = 4; load <= 5; load++)
         {
             game.StepUntil(() => game.World.SceneLoadCount == load, 600);
             game.Step();
@@ -79,7 +75,8 @@ public sealed class SteadyFrameAllocationTests
         }
 
         // A failure names every kind that allocated, with its bytes.
-        Assert.Equal("", string.Join(", ", allocated.Where(static kind => kind.Value != 0)));
+        var allocating = string.Join(", ", allocated.Where(static kind => kind.Value != 0));
+        Assert.True(allocating.Length == 0, $"bytes allocated by kind: {allocating}");
     }
 
     // Measured from the second close pass of the run: the first takes the popup from its template.
