@@ -28,14 +28,35 @@ public sealed class RendererMemory
                 return null;
             }
 
-            var name = File.ReadAllText(path).Trim();
-            return name.Length is > 0 and <= MaxLength && !name.Any(char.IsControl) ? name : null;
+            // Read raw: this sits right before the window opens, and a text reader's set-up costs a few milliseconds there.
+            Span<byte> bytes = stackalloc byte[MaxLength + 1];
+            int read;
+            using (var file = File.OpenHandle(path))
+            {
+                read = RandomAccess.Read(file, bytes, 0);
+            }
+
+            var name = System.Text.Encoding.UTF8.GetString(bytes[..read]).Trim();
+            return name.Length is > 0 and <= MaxLength && !HasControl(name) ? name : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"warning: {path} cannot be read ({e.Message}); the window opens without multisampling.");
             return null;
         }
+    }
+
+    private static bool HasControl(string name)
+    {
+        foreach (var c in name)
+        {
+            if (char.IsControl(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Remembers <paramref name="name"/> for the next start.</summary>
