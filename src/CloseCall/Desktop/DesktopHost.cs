@@ -144,11 +144,11 @@ public static class DesktopHost
             // shaders; the scene is loaded first (as the first frame would) to know which.
             session.Loop.Start();
             using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
-            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
+            pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
             using var font = FontAtlas.Load(preparedFont, log.Write);
             using var scene = new SceneRenderer(font, log.Write);
             var ui = new UiRenderer(font, pictures);
-            pictures.Adopt(prepared.GetAwaiter().GetResult());
+            pictures.AdoptPrepared();
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);

@@ -33,6 +33,7 @@ public sealed unsafe class PictureCache : IDisposable
 
     // The store may speak from worker threads; its lines wait here for the main thread's log.
     private readonly ConcurrentQueue<string> storeLines = new();
+    private Task<PreparedPicture[]>? preparing;
 
     /// <param name="folder">Where made pictures are kept between runs; null keeps none.</param>
     public PictureCache(string? folder, Action<string> log)
@@ -41,27 +42,42 @@ public sealed unsafe class PictureCache : IDisposable
         store = new PictureStore(folder, storeLines.Enqueue);
     }
 
-    public static int SizeFor(float shownWidth) =>
+    private static int SizeFor(float shownWidth) =>
         Math.Clamp((int)MathF.Ceiling(Math.Clamp(shownWidth, 1f, MaxSize) / Step) * Step, MinSize, MaxSize);
 
+    /// <summary>The size to make <paramref name="name"/> at for <paramref name="shownWidth"/>, no larger than it is worth.</summary>
+    public static int SizeFor(string name, float shownWidth) => Math.Min(SizeFor(shownWidth), Largest(name));
+
+    private static int Largest(string name) => Math.Clamp(PictureFactory.LargestUseful(name), MinSize, MaxSize);
+
     /// <summary>
-    /// Makes (or reads from disk) the pictures of <paramref name="shownWidths"/> on the worker
-    /// threads, each for its widest use; hand the result to <see cref="Adopt"/> on the main thread.
+    /// Starts making (or reading from disk) the pictures of <paramref name="shownWidths"/> on the
+    /// worker threads, each for its widest use; <see cref="AdoptPrepared"/> uploads them.
     /// </summary>
-    public Task<PreparedPicture[]> Prepare(IReadOnlyDictionary<string, float> shownWidths)
+    public void Prepare(IReadOnlyDictionary<string, float> shownWidths)
     {
         var wanted = shownWidths.ToArray();
-        return Task.Run(() =>
+        preparing = Task.Run(() =>
         {
             var prepared = new PreparedPicture[wanted.Length];
-            Parallel.For(0, wanted.Length, i => prepared[i] = Make(wanted[i].Key, SizeFor(wanted[i].Value)));
+            Parallel.For(0, wanted.Length, i => prepared[i] = Make(wanted[i].Key, SizeFor(wanted[i].Key, wanted[i].Value)));
             return prepared;
         });
     }
 
-    /// <summary>Uploads pictures made by <see cref="Prepare"/>. Main thread only.</summary>
-    public void Adopt(PreparedPicture[] prepared)
+    /// <summary>
+    /// Waits for the pictures <see cref="Prepare"/> started and uploads them; their pixels are let go,
+    /// so nothing keeps a second copy of them beside the GPU's. Main thread only.
+    /// </summary>
+    public void AdoptPrepared()
     {
+        if (preparing is null)
+        {
+            return;
+        }
+
+        var prepared = preparing.GetAwaiter().GetResult();
+        preparing = null;
         foreach (var p in prepared)
         {
             if (p.Picture is { } picture)
@@ -80,7 +96,7 @@ public sealed unsafe class PictureCache : IDisposable
     /// <summary>The texture of the picture for drawing <paramref name="shownWidth"/> pixels wide; false for an unknown name.</summary>
     public bool TryGet(string name, float shownWidth, out Texture2D texture)
     {
-        if (textures.TryGetValue(name, out texture) && (texture.Width >= shownWidth * 0.75f || texture.Width >= MaxSize))
+        if (textures.TryGetValue(name, out texture) && (texture.Width >= shownWidth * 0.75f || texture.Width >= Largest(name)))
         {
             return true;
         }
@@ -90,7 +106,7 @@ public sealed unsafe class PictureCache : IDisposable
             return false;
         }
 
-        var made = Make(name, SizeFor(shownWidth));
+        var made = Make(name, SizeFor(name, shownWidth));
         FlushStoreLines();
         if (made.Picture is not { } picture)
         {
