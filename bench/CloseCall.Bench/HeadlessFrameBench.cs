@@ -3,8 +3,9 @@ using System.Globalization;
 namespace CloseCall.Bench;
 
 /// <summary>
-/// Managed allocation of every kind of frame a player meets, headless: a warm-up session first, so
-/// that what is built once (code, caches, the level templates) is not counted, then the same play again.
+/// Managed allocation of every kind of frame a player meets, headless: a warm-up session first, until
+/// the JIT has settled, so that what is built once (code, caches, the level templates) is not counted,
+/// then the same play again.
 /// </summary>
 internal sealed class HeadlessFrameBench : IBenchEntry
 {
@@ -16,11 +17,11 @@ internal sealed class HeadlessFrameBench : IBenchEntry
     public void Run(BenchTable table)
     {
         using var crashing = new HeadlessGame(level: 0, immune: false);
-        crashing.Play(WarmUpFrames, measure: false);
+        crashing.WarmUp(WarmUpFrames);
         crashing.Play(MeasuredFrames, measure: true);
 
         using var finishing = new HeadlessGame(level: 2, immune: true);
-        finishing.Play(WarmUpFrames, measure: false);
+        finishing.WarmUp(WarmUpFrames);
         finishing.Play(MeasuredFrames, measure: true);
 
         var all = new FrameStats();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using CloseCall.Cli;
 using CloseCall.Game;
 using CloseCall.Hosting;
@@ -16,6 +17,10 @@ namespace CloseCall.Bench;
 internal sealed class HeadlessGame : IDisposable
 {
     public const float FrameLength = 1f / 60f;
+
+    private const int WarmUpBlock = 1_000;
+    private static readonly TimeSpan SettledFor = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan WarmUpCap = TimeSpan.FromSeconds(8);
 
     private static readonly string[] FatalTags = ["obstacle", "last", "chainsaw", "trapdoor"];
 
@@ -87,6 +92,40 @@ internal sealed class HeadlessGame : IDisposable
                 StatsOf(kind).Add(bytes, ticks);
             }
         }
+    }
+
+    /// <summary>
+    /// Plays unmeasured until the JIT has settled: at least <paramref name="minFrames"/>, then blocks of
+    /// frames until one spans <see cref="SettledFor"/> of wall time with no method compiled, at most
+    /// <see cref="WarmUpCap"/>. The runtime first runs quickly compiled code and recompiles the busy methods
+    /// once calls have been counted, which starts only after a pause in compiling, so a fixed short warm-up
+    /// measures the first, slower code and not the frames a player meets a second into the game.
+    /// </summary>
+    /// <returns>The frames played.</returns>
+    public int WarmUp(int minFrames)
+    {
+        Play(minFrames, measure: false);
+        var played = minFrames;
+        var started = Stopwatch.GetTimestamp();
+        var quietSince = started;
+        var compiled = JitInfo.GetCompiledMethodCount();
+        while (Stopwatch.GetElapsedTime(started) < WarmUpCap)
+        {
+            Play(WarmUpBlock, measure: false);
+            played += WarmUpBlock;
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = Stopwatch.GetTimestamp();
+            }
+            else if (Stopwatch.GetElapsedTime(quietSince) >= SettledFor)
+            {
+                break;
+            }
+        }
+
+        return played;
     }
 
     /// <summary>Runs one frame with no input, unmeasured.</summary>

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace CloseCall.Bench;
 
 /// <summary>
-/// Headless frames per second of each level on one thread, over the frames a player meets there: the bot
+/// Headless frames per second of each level on one thread, once the JIT has settled, over the frames a player meets there: the bot
 /// waits, runs, crashes, declines or retries and reloads. The slowest level sets the figure.
 /// </summary>
 internal sealed class HeadlessRateBench : IBenchEntry
@@ -24,7 +24,16 @@ internal sealed class HeadlessRateBench : IBenchEntry
         for (var level = 0; level < Levels; level++)
         {
             using var game = new HeadlessGame(level, immune: false);
-            game.Play(WarmUpFrames, measure: false);
+            // The JIT settles once per process; later levels only meet their own obstacles' code for the first time.
+            if (level == 0)
+            {
+                game.WarmUp(WarmUpFrames);
+            }
+            else
+            {
+                game.Play(WarmUpFrames, measure: false);
+            }
+
             var start = Stopwatch.GetTimestamp();
             game.Play(MeasuredFrames, measure: false);
             var rate = MeasuredFrames / Stopwatch.GetElapsedTime(start).TotalSeconds;

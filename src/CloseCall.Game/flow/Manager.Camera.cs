@@ -41,7 +41,7 @@ public sealed partial class Manager
             if (distance > LaunchDistance && !logic.cameraFollowControl && !logic.operateTheGame)
             {
                 logic.operateTheGame = true;
-                StartRoutine(CameraOperationAndThenMove());
+                StartRoutine(World.Routines.TakeSteps<CameraLaunchSteps>().For(this));
             }
         }
 
@@ -50,17 +50,6 @@ public sealed partial class Manager
         {
             moves.limiMove = true;
         }
-    }
-
-    private IEnumerator<Wait> CameraOperationAndThenMove()
-    {
-        logic.cameraLowerShoot = true;
-        var firstShot = firstShootCameraTransform.Need().Pose;
-        yield return Wait.Until(() => Vec3.Distance(CameraPose.Position, firstShot.Position) <= ArrivalDistance);
-        logic.cameraLowerShoot = false;
-        yield return Wait.ForSeconds(0f);
-        logic.moveCondition = true;
-        logic.cameraForwardCondition = true;
     }
 
     private void CameraLowerShootManager()
@@ -173,7 +162,7 @@ public sealed partial class Manager
         if (!logic.getCurrentCameraPos)
         {
             logic.getCurrentCameraPos = true;
-            StartRoutine(StopCameraOnFinished());
+            StartRoutine(World.Routines.TakeSteps<FinishOrbitSteps>().For(this));
         }
 
         if (logic.conditionRotationManager)
@@ -187,14 +176,6 @@ public sealed partial class Manager
             var runner = playerTransform.Need().Pose.Position;
             CameraPose.RotateAround(runner, new Vec3(0f, runner.y - 1f, 0f), -(cameraMovementManager.cameraRotationSpeed * Time.DeltaTime));
         }
-    }
-
-    private IEnumerator<Wait> StopCameraOnFinished()
-    {
-        logic.conditionRotationManager = false;
-        var near = cameraMovementManager.cameraNearPosShootPlayer.Need().Pose;
-        yield return Wait.Until(() => CameraPose.Position.x <= near.Position.x + OrbitEndMargin);
-        logic.conditionRotationManager = true;
     }
 
     private void ZoomOut()

@@ -85,9 +85,8 @@ public sealed partial class Manager
     private void SavingLabelData() =>
         SaveContinues(Saturating.Add(continueManager.continueHealth, LevelGenerator.Logic.ClassWide.In(World).continueIncreaseCondition ? 1 : 0));
 
-    private IEnumerator<Wait> TotalScoreLifeDuration()
+    private void ShowFinishResult()
     {
-        yield return Wait.ForSeconds(FinishScreenDelay);
         Store.SetInt("up", Saturating.Add(Store.GetInt("up"), 1));
         totalScoreRect.Need().SetActive(false);
         var total = Saturating.Add(gameStatus.globalScore, gameStatus.score);
@@ -136,28 +135,6 @@ public sealed partial class Manager
         }
 
         logic.fadeOutOperation = true;
-        StartRoutine(FadeOutManager());
-    }
-
-    private IEnumerator<Wait> FadeOutManager()
-    {
-        var fade = fadeOutBlackOperation.Need();
-        var steps = 0;
-        yield return Wait.ForSeconds(FadeStepInterval);
-        while (true)
-        {
-            fade.Alpha += FadeStep;
-            steps++;
-            if (steps >= FadeSteps)
-            {
-                break;
-            }
-
-            yield return Wait.ForSeconds(FadeStepInterval);
-        }
-
-        yield return Wait.ForSeconds(FadePause);
-        yield return Wait.Until(() => fade.Alpha >= 1f);
-        World.ReloadScene(0);
+        StartRoutine(World.Routines.TakeSteps<FadeOutSteps>().For(this));
     }
 }

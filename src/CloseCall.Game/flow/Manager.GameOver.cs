@@ -69,7 +69,7 @@ public sealed partial class Manager
         }
 
         logic.gameOverOperation = true;
-        StartRoutine(WindowAppear());
+        StartRoutine(World.Routines.TakeSteps<WindowAppearSteps>().For(this));
     }
 
     private void DecreaseContinueOperation()
@@ -94,19 +94,17 @@ public sealed partial class Manager
         savedContinues = continues;
     }
 
-    private IEnumerator<Wait> WindowAppear()
+    /// <summary>The game-over window's decision: the wait before the level starts again, or none once the watch-ad window is up.</summary>
+    private Wait? DecideAfterGameOver()
     {
-        yield return Wait.ForSeconds(WindowDecisionDelay);
         scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
         if (continueManager.continueHealth > 0)
         {
-            yield return Wait.ForSeconds(ReplayDelay);
-            World.ReloadScene(0);
+            return Wait.ForSeconds(ReplayDelay);
         }
-        else
-        {
-            watchAdWindow.Need().SetActive(true);
-        }
+
+        watchAdWindow.Need().SetActive(true);
+        return null;
     }
 
     /// <summary>The decline button of the watch-ad window: on to the game-over window.</summary>
@@ -131,12 +129,16 @@ public sealed partial class Manager
     }
 
     /// <summary>Retry, in the game-over window: wipes the progress and starts a new game.</summary>
-    public void RestartSceneViaButton() => StartRoutine(RetryPressed());
+    public void RestartSceneViaButton() => StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginRetryPress(), static m => m.EndRetryPress()));
 
-    private IEnumerator<Wait> RetryPressed()
+    private float BeginRetryPress()
     {
         retryButtonImage.Need().Picture = retrySprites[1];
-        yield return Wait.ForSeconds(RetryDelay);
+        return RetryDelay;
+    }
+
+    private void EndRetryPress()
+    {
         Store.DeleteKey("level");
         Store.DeleteKey("score");
         Store.DeleteKey("homescreen");

@@ -105,15 +105,20 @@ public sealed partial class Manager
     {
         logic.intertitalAdEventOperationReport = true;
         scoreTextManagerCaption.Need().Shown = true;
-        StartRoutine(PlayPressed());
+        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginPlayPress(), static m => m.EndPlayPress()));
     }
 
-    private IEnumerator<Wait> PlayPressed()
+    // The level is built at once; the button goes a moment later.
+    private float BeginPlayPress()
     {
         homeMenuManager = HomeMenuManager.Gameplay;
         levelGenerator.Need().LevelSelection();
         playButtonImage.Need().Picture = playeSprites[1];
-        yield return Wait.ForSeconds(PlayPressDelay);
+        return PlayPressDelay;
+    }
+
+    private void EndPlayPress()
+    {
         playObjectButton.Need().SetActive(false);
         Store.SetString("homescreen", "homescreen");
     }

@@ -138,13 +138,12 @@ public sealed partial class Manager
         logic.executeAnimation = true;
         gameStatus.score = Saturating.Add(gameStatus.score, 1);
         totalScoreRect.Need().SetActive(true);
-        StartRoutine(TotalScoreLifeDuration());
-        StartRoutine(TotalScoreAnimationSpeedRules());
+        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static _ => FinishScreenDelay, static m => m.ShowFinishResult()));
+        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static _ => CountUpDelay, static m => m.StartCountUp()));
     }
 
-    private IEnumerator<Wait> TotalScoreAnimationSpeedRules()
+    private void StartCountUp()
     {
-        yield return Wait.ForSeconds(CountUpDelay);
         logic.incrementingOperation = true;
         if (gameState == GameState.Finish)
         {

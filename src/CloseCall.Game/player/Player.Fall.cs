@@ -19,7 +19,7 @@ public sealed partial class Player
         if (!hitOperation)
         {
             hitOperation = true;
-            StartRoutine(UnitlDieManager());
+            StartRoutine(World.Routines.TakeSteps<TimedCalls<Player>>().Of(this, static p => p.OpenFallWindow(), static p => p.condition = true));
         }
 
         if (!condition)
@@ -79,18 +79,17 @@ public sealed partial class Player
         }
     }
 
+    // The fall window opens for 0.8 s of game time.
+    private float OpenFallWindow()
+    {
+        condition = false;
+        return FallWindow;
+    }
+
     private void SetFallFlag(string flag)
     {
         var anim = manager!.playerAnimationManager.playerAnim!;
         anim.SetBool("run", false);
         anim.SetBool(flag, true);
-    }
-
-    /// <summary>Opens the fall window, and closes it 0.8 s of game time later.</summary>
-    private IEnumerator<Wait> UnitlDieManager()
-    {
-        condition = false;
-        yield return Wait.ForSeconds(FallWindow);
-        condition = true;
     }
 }

@@ -11,6 +11,8 @@ public sealed class AnimationController : Part, IContentChecked
     public AnimationSet? animations;
     public bool useUnscaledTime;
 
+    private const int ExtraFlagRoom = 8;
+
     private readonly Dictionary<string, bool> flags = new(StringComparer.Ordinal);
     private int current = -1;
     private int previous = -1;
@@ -93,6 +95,8 @@ public sealed class AnimationController : Part, IContentChecked
 
     protected internal override void OnCloned()
     {
+        // Room for every state's flag and the game's others, so that the first flag set in a scene does not grow the table.
+        flags.EnsureCapacity((animations?.states.Count ?? 0) + ExtraFlagRoom);
         targets = null;
         current = -1;
         previous = -1;

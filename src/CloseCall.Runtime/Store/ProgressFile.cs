@@ -12,9 +12,7 @@ internal sealed class ProgressFile : IDisposable
     private readonly Action<string> _log;
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
-    private SqliteCommand? _deleteAll;
+    private ProgressStatements? _statements;
     private bool _rewriteAll;
     private bool _failing;
 
@@ -210,21 +208,16 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     private void Write(Dictionary<string, StoreValue> values)
     {
-        var handle = _connection!.Handle;
-        var begun = SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
-        if (begun != SQLitePCL.raw.SQLITE_OK)
-        {
-            throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string(), begun);
-        }
-
+        var statements = _statements!;
+        statements.Begin();
         try
         {
             if (_rewriteAll)
             {
-                _deleteAll!.ExecuteNonQuery();
+                statements.DeleteAll();
                 foreach (var (key, value) in values)
                 {
-                    Upsert(key, value);
+                    statements.Upsert(key, value);
                 }
             }
             else
@@ -233,24 +226,20 @@ internal sealed class ProgressFile : IDisposable
                 {
                     if (values.TryGetValue(key, out var value))
                     {
-                        Upsert(key, value);
+                        statements.Upsert(key, value);
                     }
                     else
                     {
-                        _delete!.Parameters[0].Value = key;
-                        _delete.ExecuteNonQuery();
+                        statements.Delete(key);
                     }
                 }
             }
 
-            var committed = SQLitePCL.raw.sqlite3_exec(handle, "COMMIT");
-            if (committed != SQLitePCL.raw.SQLITE_OK)
-            {
-                throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string(), committed);
-            }
+            statements.Commit();
         }
         catch
         {
+            var handle = _connection!.Handle;
             if (SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
             {
                 _ = SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
@@ -260,38 +249,17 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
-    private void Upsert(string key, StoreValue value)
-    {
-        _upsert!.Parameters[0].Value = key;
-        _upsert.Parameters[1].Value = (long)value.Kind;
-        _upsert.Parameters[2].Value = value.Kind == StoreValueKind.String ? value.AsString : (long)value.Bits;
-        _upsert.ExecuteNonQuery();
-    }
-
     private void Attach(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = ProgressDatabase.Upsert;
-        _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsert.Parameters.Add(new SqliteParameter("$value", DBNull.Value));
-        _delete = connection.CreateCommand();
-        _delete.CommandText = ProgressDatabase.Delete;
-        _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = ProgressDatabase.DeleteAll;
+        _statements = new ProgressStatements(connection);
     }
 
     private void Detach()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
+        _statements?.Dispose();
         _connection?.Dispose();
-        _upsert = null;
-        _delete = null;
-        _deleteAll = null;
+        _statements = null;
         _connection = null;
     }
 

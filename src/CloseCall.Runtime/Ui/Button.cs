@@ -40,6 +40,14 @@ public sealed class Button : Part
         return false;
     }
 
+    protected internal override void OnCloned()
+    {
+        foreach (var handler in handlers)
+        {
+            handler.BindAhead();
+        }
+    }
+
     internal void Click()
     {
         foreach (var handler in handlers)

@@ -6,7 +6,8 @@ namespace CloseCall.Runtime;
 /// <summary>
 /// A button's handler, bound by name in content: a public method without arguments on a component of
 /// the target object. Content is refused at load when the target has no such method; the delegate is
-/// made on first use, so that a handler cloned with its button calls the clone's component.
+/// made when the button is cloned into a scene, so that it calls the clone's component and a press
+/// allocates nothing, or else on first use.
 /// </summary>
 public sealed class ButtonHandler : IContentChecked
 {
@@ -20,6 +21,9 @@ public sealed class ButtonHandler : IContentChecked
         bound ??= Bind(button);
         bound?.Invoke();
     }
+
+    /// <summary>Makes the delegate ahead of the first press; a handler that cannot be bound says so when pressed.</summary>
+    internal void BindAhead() => bound = TryBind();
 
     /// <summary>The handler's delegate on <see cref="target"/>; null when the target has no such method.</summary>
     public Action? TryBind()

@@ -14,6 +14,9 @@ public sealed class DrawListBuilder
     private static readonly Vec3 PlaneExtents = new(0.5f, 0f, 0.5f);
     private static readonly Vec3 DefaultSun = new Vec3(0.35f, 0.8f, -0.45f).Normalized;
 
+    /// <summary>A trail's half second of game time at a tenth of the speed: 300 frames, in a power of two.</summary>
+    public const int SlowMotionTrailPoints = 512;
+
     private readonly ITextMeasurer measurer;
     private readonly Dictionary<TrailRenderer, TrailBuffer> trails = [];
     private readonly Dictionary<Text3D, EncodedText> texts = [];
@@ -25,7 +28,8 @@ public sealed class DrawListBuilder
 
     // The most points any trail has needed. A trail in slow motion holds many more points than at full
     // speed; every buffer is kept this large, so the next trail to slow down does not grow its own mid-run.
-    private int trailCapacity;
+    // It starts at what slow motion needs, so that not even the first one of a process grows the buffers.
+    private int trailCapacity = SlowMotionTrailPoints;
     private readonly List<WorldBounds> casters = new(32);
 
     private DrawList list = null!;

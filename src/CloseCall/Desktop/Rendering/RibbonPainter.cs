@@ -6,7 +6,8 @@ namespace CloseCall.Desktop;
 /// <summary>Draws trails as camera-facing ribbons fading from their head colour to their tail colour.</summary>
 public sealed class RibbonPainter
 {
-    private RibbonVertex[] vertices = new RibbonVertex[256];
+    // Two vertices a point, with room to spare as the growth below leaves it: a slow-motion trail fits from the start.
+    private RibbonVertex[] vertices = new RibbonVertex[DrawListBuilder.SlowMotionTrailPoints * 4];
 
     public void Draw(List<TrailDraw> trails, Vec3 cameraPosition)
     {

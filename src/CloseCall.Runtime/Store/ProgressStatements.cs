@@ -1,0 +1,116 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace CloseCall.Runtime;
+
+/// <summary>
+/// The statements of a frame's commit, prepared once on the connection's raw handle and reused. The driver's
+/// commands build a reader and a UTF-8 copy of every text on each run; a commit runs on the frame that
+/// changes a key, so it binds keys and texts from one reused buffer instead and allocates nothing.
+/// A failing step throws the same <see cref="SqliteException"/> as the driver would.
+/// </summary>
+internal sealed class ProgressStatements : IDisposable
+{
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _commit;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
+    private readonly sqlite3_stmt _deleteAll;
+    private byte[] _text = new byte[256];
+
+    public ProgressStatements(SqliteConnection connection)
+    {
+        _db = connection.Handle ?? throw new InvalidOperationException("the progress file's connection is not open");
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
+        _upsert = Prepare(ProgressDatabase.Upsert);
+        _delete = Prepare(ProgressDatabase.Delete);
+        _deleteAll = Prepare(ProgressDatabase.DeleteAll);
+    }
+
+    public void Begin() => Run(_begin);
+
+    public void Commit() => Run(_commit);
+
+    public void DeleteAll() => Run(_deleteAll);
+
+    public void Upsert(string key, StoreValue value)
+    {
+        BindText(_upsert, 1, key);
+        Check(raw.sqlite3_bind_int64(_upsert, 2, (long)value.Kind));
+        if (value.Kind == StoreValueKind.String)
+        {
+            BindText(_upsert, 3, value.AsString);
+        }
+        else
+        {
+            Check(raw.sqlite3_bind_int64(_upsert, 3, value.Bits));
+        }
+
+        Run(_upsert);
+    }
+
+    public void Delete(string key)
+    {
+        BindText(_delete, 1, key);
+        Run(_delete);
+    }
+
+    /// <summary>Finalizes every statement; must run before the connection closes, or the file stays open.</summary>
+    public void Dispose()
+    {
+        _begin.Dispose();
+        _commit.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        Check(raw.sqlite3_prepare_v2(_db, sql, out var statement));
+        return statement;
+    }
+
+    private void Run(sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != raw.SQLITE_DONE)
+        {
+            Fail(result);
+        }
+    }
+
+    private void Check(int result)
+    {
+        if (result != raw.SQLITE_OK)
+        {
+            Fail(result);
+        }
+    }
+
+    private void Fail(int result) => throw new SqliteException(raw.sqlite3_errmsg(_db).utf8_to_string(), result);
+
+    // SQLite copies a text as it is bound, so one buffer serves every text. An empty span would bind NULL,
+    // which the table refuses, so an empty text is bound as a terminated empty string.
+    private void BindText(sqlite3_stmt statement, int index, string text)
+    {
+        if (text.Length == 0)
+        {
+            Check(raw.sqlite3_bind_text(statement, index, utf8z.FromSpan("\0"u8)));
+            return;
+        }
+
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (needed > _text.Length)
+        {
+            _text = new byte[Math.Max(needed, _text.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetBytes(text, _text);
+        Check(raw.sqlite3_bind_text(statement, index, _text.AsSpan(0, length)));
+    }
+}
