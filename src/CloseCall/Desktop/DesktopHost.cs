@@ -4,7 +4,6 @@ using CloseCall.Hosting;
 using CloseCall.Runtime;
 using CloseCall.Runtime.Automation;
 using Raylib_cs;
-using System.Runtime;
 
 namespace CloseCall.Desktop;
 
@@ -38,7 +37,7 @@ public static class DesktopHost
 
         // The font and the content load on workers while this thread opens the window: each is a good part of the start.
         var font = FontAtlas.Prepare();
-        var creating = Task.Run(() => GameSession.Create(options, new DesktopPlatform(audio, log.Write), console));
+        var creating = Task.Run(() => CreateSession(options, audio, log, console));
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         var remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
         var window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), log.Write);
@@ -75,6 +74,16 @@ public static class DesktopHost
             audio.Open();
             return new DesktopRun(options, session, window, audio, log, timer, cache).Loop(font);
         }
+    }
+
+    // The content's parse leaves the most garbage of the start; collected here, on the worker, it
+    // is gone before the window's textures and shaders add theirs, while the main thread is busy
+    // opening the window in native code, which a collection does not stop.
+    private static GameSession CreateSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console)
+    {
+        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
+        StartUpMemory.Release();
+        return session;
     }
 
     // Sets the next start's multisampling: it has to be chosen before the window opens.
@@ -253,15 +262,11 @@ public static class DesktopHost
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
         }
 
-        // Start-up leaves garbage behind (content parsed, pictures read, the font file), and the heap
-        // keeps the pages it touched until told to let them go: once, after the first frame, it is
-        // collected and handed back, 5 MiB of the window's peak. A few milliseconds, before play can start.
+        // What the first frame's work left behind goes before play starts.
         private void ReleaseStartUpMemory()
         {
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            log.Write($"desktop: start-up memory released in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+            var took = StartUpMemory.Release();
+            log.Write($"desktop: start-up memory released in {took.TotalMilliseconds:0.0} ms");
         }
 
         private void SampleDevices(Vec2 renderSize, World world)
