@@ -3,22 +3,28 @@ using System.Globalization;
 
 namespace CloseCall.Bench;
 
-/// <summary>Runs a .NET program of the build as its own process and watches its peak memory while it runs.</summary>
+/// <summary>Runs a program as its own process and watches its peak memory while it runs.</summary>
 internal static class ChildProcess
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
     /// <summary>The program's standard output and its peak resident memory in MiB (0 where the system does not say).</summary>
-    public static (string Output, double PeakMiB) Run(string dll, params string[] args)
+    /// <param name="environment">Variables set for the program on top of this process's own.</param>
+    public static (string Output, double PeakMiB) Run(string executable, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        var name = Path.GetFileName(executable);
+        var start = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{dll} could not be started");
+        foreach (var (variable, value) in environment)
+        {
+            start.Environment[variable] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{name} could not be started");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         var peak = 0.0;
@@ -30,13 +36,13 @@ internal static class ChildProcess
             if (deadline.Elapsed > Limit)
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"{dll} did not finish within {Limit.TotalMinutes} minutes");
+                throw new TimeoutException($"{name} did not finish within {Limit.TotalMinutes} minutes");
             }
         }
 
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{dll} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.Result}");
+            throw new InvalidOperationException($"{name} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.Result}");
         }
 
         return (output.Result, peak);
@@ -63,7 +69,8 @@ internal static class ChildProcess
         return 0.0;
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet host this process was started with, for running the SDK's commands.</summary>
+    public static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host))

@@ -6,8 +6,9 @@ namespace CloseCall.Bench;
 /// <summary>
 /// The game in its window against the reference loop, in turns in the same run, as ratios: the
 /// first frame of a second start, the steady frame of play (uncapped), peak memory, the managed
-/// allocation of a steady frame and the longest frame after the window opened. Needs a display:
-/// run the benchmarks under <c>xvfb-run -a -s "-screen 0 1920x1200x24"</c>.
+/// allocation of a steady frame and the longest frame after the window opened. Both are the builds
+/// players get (<see cref="PlayerBuild"/>), published first. Needs a display: run the benchmarks under
+/// <c>xvfb-run -a -s "-screen 0 1920x1200x24"</c>.
 /// </summary>
 internal sealed partial class WindowBench : IBenchEntry
 {
@@ -33,15 +34,21 @@ internal sealed partial class WindowBench : IBenchEntry
             var script = Path.Combine(folder.FullName, "play.txt");
             File.WriteAllText(script, Script);
             var data = Path.Combine(folder.FullName, "data");
+            var builds = new Builds(
+                PlayerBuild.Publish("src/CloseCall/CloseCall.csproj", Path.Combine(folder.FullName, "game")),
+                PlayerBuild.Publish("bench/CloseCall.BareLoop/CloseCall.BareLoop.csproj", Path.Combine(folder.FullName, "reference")),
+                new Dictionary<string, string> { ["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(folder.FullName, "bundles") });
 
-            // A first start fills the data folder's cache, as any start after a player's first does.
-            RunGame(script, data);
+            // A first start of each unpacks its bundle, and the game's fills the data folder's cache,
+            // as any start after a player's first finds them.
+            RunReference(builds);
+            RunGame(builds, script, data);
             var game = new List<GameFigures>();
             var reference = new List<ReferenceFigures>();
             for (var turn = 0; turn < Turns; turn++)
             {
-                reference.Add(RunReference());
-                game.Add(RunGame(script, data));
+                reference.Add(RunReference(builds));
+                game.Add(RunGame(builds, script, data));
             }
 
             Report(table, game, reference);
@@ -69,10 +76,10 @@ internal sealed partial class WindowBench : IBenchEntry
         table.Add(figure, Invariant($"{measured:0.##} {unit} = {ratio:0.00}x"), Invariant($"<= {goal:0.##}x"), ratio <= goal, Invariant($"{reference:0.##} {unit} reference loop"));
     }
 
-    private static GameFigures RunGame(string script, string data)
+    private static GameFigures RunGame(Builds builds, string script, string data)
     {
         var (_, peak) = ChildProcess.Run(
-            "CloseCall.dll", "--uncapped", "--size", "540x960", "--seed", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+            builds.Game, builds.Environment, "--uncapped", "--size", "540x960", "--seed", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--input", script, "--data-dir", data);
         var log = File.ReadAllText(Path.Combine(data, "close-call.log"));
         var longest = LongestFrame().Match(log);
@@ -85,9 +92,9 @@ internal sealed partial class WindowBench : IBenchEntry
             longest.Groups[2].Value);
     }
 
-    private static ReferenceFigures RunReference()
+    private static ReferenceFigures RunReference(Builds builds)
     {
-        var (output, peak) = ChildProcess.Run("CloseCall.BareLoop.dll", "81", Frames.ToString(CultureInfo.InvariantCulture));
+        var (output, peak) = ChildProcess.Run(builds.Reference, builds.Environment, "81", Frames.ToString(CultureInfo.InvariantCulture));
         return new ReferenceFigures(Number(ReferenceFirstFrame(), output), Number(ReferenceFrame(), output), peak);
     }
 
@@ -110,7 +117,7 @@ internal sealed partial class WindowBench : IBenchEntry
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"desktop: first frame ([\d.]+) ms after start")]
+    [GeneratedRegex(@"desktop: first frame ([\d.]+) ms after the process started")]
     private static partial Regex FirstFrame();
 
     [GeneratedRegex(@"desktop: steady frame ([\d.]+) ms")]
@@ -127,6 +134,8 @@ internal sealed partial class WindowBench : IBenchEntry
 
     [GeneratedRegex(@"(?m)^frame_ms ([\d.]+)")]
     private static partial Regex ReferenceFrame();
+
+    private sealed record Builds(string Game, string Reference, IReadOnlyDictionary<string, string> Environment);
 
     private sealed record GameFigures(double FirstFrameMs, double FrameMs, double AllocatedPerFrame, double PeakMiB, double LongestMs, string LongestCause);
 

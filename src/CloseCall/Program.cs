@@ -5,7 +5,7 @@ namespace CloseCall;
 
 public static class Program
 {
-    // Taken first, so the window's first-frame figure counts everything the process did before it.
+    // Taken first: the start-up's figures show how long the runtime took to get here.
     private static readonly long StartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public static int Main(string[] args) =>
@@ -17,7 +17,7 @@ public static class Program
     {
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options, StartedAt);
+            return options.Headless ? HeadlessHost.Run(options, Console.Error) : Desktop.DesktopHost.Run(options, new Desktop.StartupTimeline(StartedAt));
         }
         catch (HostError e)
         {

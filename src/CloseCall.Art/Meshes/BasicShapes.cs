@@ -28,15 +28,30 @@ internal static class BasicShapes
         return b.Build();
     }
 
-    public static MeshData Plane()
+    /// <summary>A grid of <paramref name="cells"/> × <paramref name="cells"/> squares, so that what is worked out per vertex (the fog) holds across a plane the size of the ground.</summary>
+    public static MeshData Plane(int cells)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(cells, 1);
         var b = new MeshBuilder();
         var up = Vector3.UnitY;
-        b.Quad(
-            b.Vertex(new Vector3(-0.5f, 0f, -0.5f), up, new Vector2(0f, 1f)),
-            b.Vertex(new Vector3(0.5f, 0f, -0.5f), up, new Vector2(1f, 1f)),
-            b.Vertex(new Vector3(0.5f, 0f, 0.5f), up, new Vector2(1f, 0f)),
-            b.Vertex(new Vector3(-0.5f, 0f, 0.5f), up, new Vector2(0f, 0f)));
+        var row = new int[cells + 1];
+        var previous = new int[cells + 1];
+        for (var k = 0; k <= cells; k++)
+        {
+            var z = -0.5f + ((float)k / cells);
+            for (var i = 0; i <= cells; i++)
+            {
+                var x = -0.5f + ((float)i / cells);
+                row[i] = b.Vertex(new Vector3(x, 0f, z), up, new Vector2(x + 0.5f, 0.5f - z));
+                if (k > 0 && i > 0)
+                {
+                    b.Quad(previous[i - 1], previous[i], row[i], row[i - 1]);
+                }
+            }
+
+            (row, previous) = (previous, row);
+        }
+
         return b.Build();
     }
 

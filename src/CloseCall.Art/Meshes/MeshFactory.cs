@@ -15,7 +15,7 @@ public static class MeshFactory
         ("sphere", () => Sphere()),
         ("cylinder", () => Cylinder()),
         ("capsule", () => Capsule()),
-        ("plane", Plane),
+        ("plane", () => Plane()),
         ("sawblade", () => SawBlade()),
         ("hammerhead", HammerHead),
         ("knife", Knife),
@@ -45,8 +45,8 @@ public static class MeshFactory
 
     public static MeshData Box() => BasicShapes.Box();
 
-    /// <summary>1 × 1 in xz at y = 0, facing +y.</summary>
-    public static MeshData Plane() => BasicShapes.Plane();
+    /// <summary>1 × 1 in xz at y = 0, facing +y, as a grid of squares.</summary>
+    public static MeshData Plane(int cells = 32) => BasicShapes.Plane(cells);
 
     public static MeshData Sphere(int segments = 32, int rings = 16) => BasicShapes.Sphere(segments, rings);
 

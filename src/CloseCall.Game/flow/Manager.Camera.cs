@@ -14,6 +14,8 @@ public sealed partial class Manager
     private const float GameOverFieldOfView = 30f;
     private const float GameOverZoomSeconds = 2f;
     private const float SlowMotionTimeScale = 0.1f;
+    private const int SideShotRoutineRoom = 96;
+    private const int OtherRoutineRoom = 16;
 
     private Pose CameraPose => mainCamera.Need().Object.Pose;
 

@@ -17,6 +17,7 @@ public sealed partial class Manager
         ResetLastObstacleValue();
         TotalScoreGameplayManager();
         PrepareScorePopup();
+        ReserveRoutines();
     }
 
     protected override void OnStart()
@@ -51,6 +52,25 @@ public sealed partial class Manager
         GameOverManager();
         IncrementingScore();
         Finish();
+    }
+
+    // Game over starts a zoom every frame of its zoom, and the side shot a rush every frame it lasts (at
+    // most 66 in the levels as they ship); the others run one at a time, two at the finish. Room for them
+    // all is made as the first scene loads, so that not even the first game over, side shot or finish of
+    // a process grows a pool; later loads find the room there.
+    private void ReserveRoutines()
+    {
+        var zooms = (int)MathF.Ceiling(GameOverZoomSeconds / FixedStepClock.Step) + 1;
+        var routines = World.Routines;
+        routines.Reserve(zooms + SideShotRoutineRoom + OtherRoutineRoom);
+        routines.ReserveSteps<ZoomOutSteps>(zooms);
+        routines.ReserveSteps<CameraToFinishSteps>(SideShotRoutineRoom);
+        routines.ReserveSteps<CameraLaunchSteps>(1);
+        routines.ReserveSteps<PopupLifeSteps>(1);
+        routines.ReserveSteps<WindowAppearSteps>(1);
+        routines.ReserveSteps<FinishOrbitSteps>(1);
+        routines.ReserveSteps<FadeOutSteps>(1);
+        routines.ReserveSteps<TimedCalls<Manager>>(2);
     }
 
     private void SystemReset()

@@ -95,7 +95,15 @@ public sealed partial class Obstacle : Component
     public ColorAttribute colorAttribute = new();
     public Logic logic = new();
 
-    protected override void OnCreate() => logic.startSpeedSaved = speedObstacle;
+    private const int MovesAtOnce = 4;
+
+    protected override void OnCreate()
+    {
+        logic.startSpeedSaved = speedObstacle;
+
+        // A few of the track's obstacles are mid-move at any time; the pool is the world's, so this fills it once.
+        World.Routines.ReserveSteps<TimedMoveSteps>(MovesAtOnce);
+    }
 
     protected override void OnStart()
     {

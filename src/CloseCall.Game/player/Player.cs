@@ -36,6 +36,9 @@ public sealed partial class Player : Component
         var side = PlayerSideFall.ClassWide.In(World);
         side.leftSide = false;
         side.rightSide = false;
+
+        // The fall window's steps, ready before the first hit of the process.
+        World.Routines.ReserveSteps<TimedCalls<Player>>(1);
     }
 
     protected override void OnUpdate()

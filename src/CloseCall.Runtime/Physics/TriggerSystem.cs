@@ -6,13 +6,16 @@ namespace CloseCall.Runtime;
 /// </summary>
 internal sealed class TriggerSystem
 {
+    // Room for this many overlapping pairs from the start, so that the first crowded step of a process grows nothing.
+    private const int PairRoom = 64;
+
     private readonly List<TriggerVolume> volumes = [];
     private readonly List<TriggerVolume> live = [];
     private readonly List<Shape> shapes = [];
     private readonly List<int> bodied = [];
-    private readonly List<(TriggerVolume A, TriggerVolume B)> begun = [];
-    private HashSet<long> previous = [];
-    private HashSet<long> current = [];
+    private readonly List<(TriggerVolume A, TriggerVolume B)> begun = new(PairRoom);
+    private HashSet<long> previous = new(PairRoom);
+    private HashSet<long> current = new(PairRoom);
     private int nextIndex;
 
     public void Register(TriggerVolume volume)

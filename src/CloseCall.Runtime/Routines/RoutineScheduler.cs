@@ -51,15 +51,48 @@ public sealed class RoutineScheduler
     public T TakeSteps<T>()
         where T : RoutineSteps, new()
     {
+        var pool = StepPool<T>();
+        var steps = pool.Count > 0 ? (T)pool.Pop() : new T();
+        steps.Rent(pool);
+        return steps;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="routines"/> routines running at once, so that starting them allocates
+    /// no record and the scheduler's lists do not grow. Call while none run, as a scene loads.
+    /// </summary>
+    public void Reserve(int routines)
+    {
+        running.EnsureCapacity(routines);
+        free.EnsureCapacity(routines);
+        while (free.Count < routines)
+        {
+            free.Push(new TimedRoutine());
+        }
+    }
+
+    /// <summary>Fills the pool of steps of kind <typeparamref name="T"/> to <paramref name="count"/> idle sets. Call while none of them run, as a scene loads.</summary>
+    public void ReserveSteps<T>(int count)
+        where T : RoutineSteps, new()
+    {
+        var pool = StepPool<T>();
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            pool.Push(new T());
+        }
+    }
+
+    private Stack<RoutineSteps> StepPool<T>()
+        where T : RoutineSteps
+    {
         if (!stepPools.TryGetValue(typeof(T), out var pool))
         {
             pool = new Stack<RoutineSteps>(PoolCapacity);
             stepPools[typeof(T)] = pool;
         }
 
-        var steps = pool.Count > 0 ? (T)pool.Pop() : new T();
-        steps.Rent(pool);
-        return steps;
+        return pool;
     }
 
     /// <summary>Resumes every routine whose wait is over. Routines started meanwhile wait for the next frame.</summary>

@@ -10,7 +10,7 @@ internal sealed class ProgressFile : IDisposable
 {
     private readonly string _path;
     private readonly Action<string> _log;
-    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unsaved = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
     private SqliteConnection? _connection;
     private ProgressStatements? _statements;
     private bool _rewriteAll;

@@ -16,8 +16,16 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     private int _framesSinceCheck;
     private bool _disposed;
 
+    /// <summary>
+    /// Room for this many keys is made at the start, in the table, a frame's changes and the unsaved keys, so
+    /// that the first frame to store a new key (the first game over or finish of a process) grows none of them.
+    /// The game has a few dozen.
+    /// </summary>
+    public const int KeyRoom = 64;
+
     private ProgressStore(Dictionary<string, StoreValue> values, ProgressFile? file)
     {
+        values.EnsureCapacity(KeyRoom);
         _values = values;
         _file = file;
     }

@@ -10,8 +10,8 @@ namespace CloseCall.Runtime;
 /// </summary>
 public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
 {
-    private readonly List<Entry> _entries = [];
-    private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
+    private readonly List<Entry> _entries = new(ProgressStore.KeyRoom);
+    private readonly Dictionary<string, int> _index = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
     private int _count;
 
     public int Count => _count;

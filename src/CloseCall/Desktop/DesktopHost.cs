@@ -19,10 +19,13 @@ public static class DesktopHost
     /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
     public const string CacheFolder = "cache";
 
+    // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
+    private const string PictureFolder = "pictures";
+
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
-    /// <param name="startedAt">The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which the process began, for the first frame's figure.</param>
-    public static int Run(CommandLineOptions options, long startedAt)
+    /// <param name="timeline">The start-up's steps so far; the host marks its own and logs them all with the run's figures.</param>
+    public static int Run(CommandLineOptions options, StartupTimeline timeline)
     {
         var console = Console.Error;
         if (!DisplayProbe.HasDisplay())
@@ -31,28 +34,52 @@ public static class DesktopHost
             return NoWindow;
         }
 
+        timeline.Mark("display found");
         var log = new HostLog(console);
         NativeHeap.Configure(log.Write);
         using var audio = new DesktopAudio(log.Write);
+        var timer = new FrameTimer();
 
-        // The font and the content load on workers while this thread opens the window: each is a good part of the start.
+        // Opening the window is most of a start: everything that needs no window (the font, the icon,
+        // the content, the data folder) is made on workers meanwhile, and what needs it only to exist
+        // (the audio device, the first scene, the pictures it shows) right after it opens.
         var font = FontAtlas.Prepare();
-        var creating = Task.Run(() => CreateSession(options, audio, log, console));
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        var remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
-        var window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), log.Write);
-        GameSession created;
+        var icon = WindowIcon.Prepare();
+        var windowOpen = new TaskCompletionSource<Vec2?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(() => StartSession(options, audio, log, console, windowOpen.Task, timeline));
+        DesktopWindow? window = null;
+        FontAtlas? atlas = null;
+        SceneRenderer? scene = null;
+        string? remembered;
+        StartedSession started;
         try
         {
-            created = creating.GetAwaiter().GetResult();
+            var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+            remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
+            window = DesktopWindow.Open(options, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
+            timeline.Mark("window made, hidden");
+            windowOpen.SetResult(window?.RenderSize);
+            if (window is not null)
+            {
+                // While the worker loads the scene: the graphics that need only the window.
+                atlas = FontAtlas.Load(font, log.Write);
+                timeline.Mark("font uploaded");
+                scene = new SceneRenderer(atlas, log.Write);
+                timeline.Mark("shaders compiled");
+            }
+
+            started = starting.GetAwaiter().GetResult();
         }
         catch
         {
+            windowOpen.TrySetResult(null);
+            scene?.Dispose();
+            atlas?.Dispose();
             window?.Dispose();
             throw;
         }
 
-        using var session = created;
+        using var session = started.Session;
         log.Attach(session.World.Log.Sink);
         if (window is null)
         {
@@ -60,30 +87,57 @@ public static class DesktopHost
             return NoWindow;
         }
 
-        var cache = session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
         if (!session.KeepsFiles)
         {
             window.ForgetPlacement();
         }
 
+        // Disposed in this order, the graphics go before the window that holds their context.
         using (window)
+        using (atlas)
+        using (scene)
         {
-            RememberRenderer(new RendererMemory(cache, log.Write), remembered, log);
-            var timer = new FrameTimer(startedAt);
-            timer.WindowShown();
-            audio.Open();
-            return new DesktopRun(options, session, window, audio, log, timer, cache).Loop(font);
+            RememberRenderer(new RendererMemory(CacheIn(session), log.Write), remembered, log);
+            return new DesktopRun(options, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
         }
     }
 
-    // The content's parse leaves the most garbage of the start; collected here, on the worker, it
-    // is gone before the window's textures and shaders add theirs, while the main thread is busy
-    // opening the window in native code, which a collection does not stop.
-    private static GameSession CreateSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console)
+    // Null when the run may not write to the data folder: nothing is kept between starts.
+    private static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
+
+    // On a worker: the session, then, once the window is open, the audio device (its probing can be
+    // slow), the first scene (whose creation work may already play sounds) and the pictures it shows.
+    private static StartedSession StartSession(CommandLineOptions options, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
     {
         var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
+        timeline.Mark("session loaded (worker)");
+
+        // The content's parse leaves the most garbage of the start; collected here, it is gone before
+        // the window's textures and shaders add theirs. The main thread is meanwhile in native code
+        // (opening the window, uploading the font), which a collection does not stop.
         StartUpMemory.Release();
-        return session;
+        timeline.Mark("start-up garbage released (worker)");
+        try
+        {
+            if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
+            {
+                return new StartedSession(session, null, null);
+            }
+
+            audio.Open();
+            timeline.Mark("audio opened (worker)");
+            session.Loop.Start();
+            timeline.Mark("scene loaded (worker)");
+            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
+            var prepared = pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(session.World, renderSize), renderSize));
+            _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
+            return new StartedSession(session, pictures, prepared);
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
     }
 
     // Sets the next start's multisampling: it has to be chosen before the window opens.
@@ -105,16 +159,12 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
-        // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
-        private const string PictureFolder = "pictures";
-
         private readonly CommandLineOptions options;
         private readonly GameSession session;
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
         private readonly FrameTimer timer;
-        private readonly string? cacheFolder;
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
@@ -130,10 +180,12 @@ public static class DesktopHost
         // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
         private bool showsReloadedScene;
 
-        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, string? cacheFolder)
+        private readonly StartupTimeline timeline;
+
+        public DesktopRun(CommandLineOptions options, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, StartupTimeline timeline)
         {
+            this.timeline = timeline;
             this.timer = timer;
-            this.cacheFolder = cacheFolder;
             this.options = options;
             this.session = session;
             this.window = window;
@@ -146,19 +198,13 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop(Task<FontRaster?> preparedFont)
+        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared)
         {
             var world = session.World;
-
-            // The pictures are made on the other cores while this thread loads the font and the
-            // shaders; the scene is loaded first (as the first frame would) to know which.
-            session.Loop.Start();
-            using var pictures = new PictureCache(cacheFolder is null ? null : Path.Combine(cacheFolder, PictureFolder), log.Write);
-            pictures.Prepare(ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, window.RenderSize), window.RenderSize));
-            using var font = FontAtlas.Load(preparedFont, log.Write);
-            using var scene = new SceneRenderer(font, log.Write);
+            using var pictures = startPictures;
             var ui = new UiRenderer(font, pictures);
-            pictures.AdoptPrepared();
+            pictures.Adopt(prepared.GetAwaiter().GetResult());
+            timeline.Mark("pictures uploaded");
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
@@ -233,6 +279,7 @@ public static class DesktopHost
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
+                ShowWindow();
                 Raylib.EndDrawing();
                 pictures.EndFrame();
                 audio.Update();
@@ -242,6 +289,7 @@ public static class DesktopHost
                 // The first draw carries the window's start-up work (shaders, textures): that is no time the game fell behind by.
                 if (first == 0)
                 {
+                    timeline.Mark("first frame drawn");
                     ReleaseStartUpMemory();
                     clock.Restart();
                 }
@@ -254,7 +302,9 @@ public static class DesktopHost
             }
 
             // Worth watching: a steady frame should allocate nothing, and a slow one is a visible hitch.
-            foreach (var line in timer.Report(options.Uncapped))
+            var processStartedAt = StartupTimeline.ProcessStartedAt();
+            log.Write(timeline.Report(processStartedAt));
+            foreach (var line in timer.Report(options.Uncapped, processStartedAt))
             {
                 log.Write(line);
             }
@@ -267,6 +317,21 @@ public static class DesktopHost
         {
             var took = StartUpMemory.Release();
             log.Write($"desktop: start-up memory released in {took.TotalMilliseconds:0.0} ms");
+        }
+
+        // With the first frame drawn, the window goes on screen and that frame is presented in it.
+        // raylib counts a window as focused until the system says otherwise, so the game sees no
+        // focus change while it is hidden or while the system gets round to focusing it.
+        private void ShowWindow()
+        {
+            if (window.IsShown)
+            {
+                return;
+            }
+
+            window.Show();
+            timer.WindowShown();
+            timeline.Mark("window shown");
         }
 
         private void SampleDevices(Vec2 renderSize, World world)
@@ -391,4 +456,7 @@ public static class DesktopHost
             return missed;
         }
     }
+
+    /// <summary>What the start-up worker hands over: pictures are null when no window opened.</summary>
+    private sealed record StartedSession(GameSession Session, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures);
 }

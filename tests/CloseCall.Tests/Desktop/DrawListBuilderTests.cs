@@ -13,17 +13,19 @@ public class DrawListBuilderTests
     private readonly DrawList list = new();
     private readonly DrawListBuilder builder = new(new HalfWidthMeasurer());
 
-    /// <summary>Lower draw orders first, scene order among equals; see-through meshes after, far before near.</summary>
+    /// <summary>Lower draw orders first; among equals opaque near before far (scene order at equal distance), see-through far before near.</summary>
     [Fact]
-    public void Meshes_are_ordered_by_draw_order_then_scene_order_and_see_through_back_to_front()
+    public void Meshes_are_ordered_by_draw_order_then_opaque_front_to_back_and_see_through_back_to_front()
     {
         var world = new TestWorld(w =>
         {
             SceneKit.Camera(w, new Vec3(0f, 0f, -10f));
             SceneKit.Mesh(w, "late", Vec3.Zero, drawOrder: 2);
             SceneKit.Mesh(w, "first", Vec3.Zero, drawOrder: -1);
+            SceneKit.Mesh(w, "far", new Vec3(0f, 0f, 30f));
             SceneKit.Mesh(w, "a", Vec3.Zero);
             SceneKit.Mesh(w, "b", Vec3.Zero);
+            SceneKit.Mesh(w, "near", new Vec3(0f, 0f, -6f));
             SceneKit.Mesh(w, "glass near", new Vec3(0f, 0f, -5f), alpha: 0.5f);
             SceneKit.Mesh(w, "glass far", new Vec3(0f, 0f, 20f), alpha: 0.5f);
             SceneKit.Mesh(w, "glass over", new Vec3(0f, 0f, 40f), alpha: 0.5f, drawOrder: 5);
@@ -31,7 +33,7 @@ public class DrawListBuilderTests
 
         builder.Build(world, list);
 
-        Assert.Equal(["first", "a", "b", "late"], Names(list.Opaque));
+        Assert.Equal(["first", "near", "a", "b", "far", "late"], Names(list.Opaque));
         Assert.Equal(["glass far", "glass near", "glass over"], Names(list.Transparent));
     }
 

@@ -11,7 +11,7 @@ public class WindowIconTests
     public void The_window_shows_the_games_emblem_as_its_icon()
     {
         using var window = new HiddenWindow();
-        WindowIcon.Apply();
+        WindowIcon.Apply(WindowIcon.Prepare().GetAwaiter().GetResult());
         var icon = X11Property.ReadCardinals(window.Title, "_NET_WM_ICON");
 
         Assert.NotNull(icon);

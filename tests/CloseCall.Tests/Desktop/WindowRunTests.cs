@@ -126,6 +126,23 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(3, end["continue"]!.GetValue<int>());
     }
 
+    /// <summary>
+    /// The window opens hidden and goes on screen with its first frame, which is drawn and saved like
+    /// any other; the game sees no focus lost, pause or resume at the start, as it expects.
+    /// </summary>
+    [WindowFact]
+    public void The_first_frame_is_drawn_before_the_window_is_shown_and_the_game_starts_focused()
+    {
+        var (exit, output) = RunGame(
+            "--size", "270x480", "--uncapped", "--frames", "90", "--screenshot", "0:" + In("0.png"),
+            "--record", In("start.txt"), "--data-dir", In("data"));
+
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        var first = PngPixels.Read(In("0.png"));
+        Assert.True(first.DistinctColours() > 50, $"the first frame is blank: {first.DistinctColours()} colours");
+        Assert.DoesNotContain(File.ReadAllLines(In("start.txt")), l => !l.StartsWith('#'));
+    }
+
     private string In(string name) => Path.Combine(folder.FullName, name);
 
     // Waits for the window, lets the script's background steps run, then asks the window to close.

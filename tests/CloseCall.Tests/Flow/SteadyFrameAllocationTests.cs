@@ -7,19 +7,20 @@ using CloseCall.Tests.Support;
 namespace CloseCall.Tests.Flow;
 
 /// <summary>
-/// Steady frames of the real scene allocate nothing managed: waiting for the start tap, the descent,
-/// game over, where a zoom routine starts every frame, and slow motion with its score popups.
-/// Counted exactly, per thread, not timed.
+/// Steady frames of the real scene allocate nothing managed: the home screen with a button press, waiting
+/// for the start tap, the tap and the camera's launch, the descent, game over from the hit on (a zoom
+/// routine starts every frame), slow motion with its score popups, and the finish count. Counted exactly,
+/// per thread, not timed. What a process or a world does once (its first routine of a kind fills a pool)
+/// is done before measuring; the frame that builds a level or reloads the scene is not a steady frame.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void Waiting_descent_game_over_and_slow_motion_frames_allocate_nothing()
+    public void Steady_frames_of_every_kind_allocate_nothing()
     {
         // The game's own store and the headless host's platform: the test doubles record in ways that allocate.
         var store = ProgressStore.InMemory();
-        store.SetString("homescreen", "homescreen");
         store.SetInt("continue", 9);
         store.SetInt("level", 2);
         var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
@@ -28,33 +29,54 @@ public sealed class SteadyFrameAllocationTests
         platform.Events = game.World.Events;
         var allocated = new Dictionary<string, long>();
 
+        // Measured the first time each happens in the world, as the routines' pools are filled when the first
+        // scene loads; game over and the finish the second time, after what they do once per process (the
+        // first new key of the store, the game's lambdas made on first use).
+        game.Steps(60);
+        allocated["home screen with a press"] = Measure(game, () => game.Press("MuteButton"), 60);
+
+        // Play builds the level from its template, once; then the run waits for the start tap.
+        game.Press("PlayOperation");
         game.Steps(60);
         allocated["waiting"] = Measure(game, 120);
 
-        Run(game);
+        Harmless(game);
+        allocated["start tap and launch"] = Measure(game, () => Launch(game), 0);
         allocated["descent"] = Measure(game, 60);
-
-        // The first game over fills the pools of routine records and steps; the second one shows the steady state.
         GameOver(game);
+
+        // Slow motion past obstacles that cannot hit: each close pass shows the popup and counts the total up,
+        // and the side shot starts a routine every frame.
         game.StepUntil(() => game.World.SceneLoadCount == 2, 600);
-        game.Step();
-        Run(game);
-        GameOver(game);
-        allocated["game over"] = Measure(game, 60);
-
-        // Slow motion past obstacles that cannot hit: each close pass shows the popup and counts the total up.
-        // The first such runs fill the pools of the side shot's routines, one started every frame; the last is measured.
-        for (var load = 3; load <= 5; load++)
+        allocated["slow motion with popups"] = SlowMotionPasses(game);
+        if (FindManager(game).gameState == Manager.GameState.Play)
         {
-            game.StepUntil(() => game.World.SceneLoadCount == load, 5_000);
-            allocated["slow motion with popups"] = SlowMotionPasses(game);
-            if (FindManager(game).gameState == Manager.GameState.Play)
-            {
-                GameOver(game);
-            }
+            GameOver(game);
         }
 
-        Assert.Equal(new Dictionary<string, long> { ["waiting"] = 0, ["descent"] = 0, ["game over"] = 0, ["slow motion with popups"] = 0 }, allocated);
+        game.StepUntil(() => game.World.SceneLoadCount == 3, 600);
+        game.Step();
+        Run(game);
+        allocated["game over from the hit"] = Measure(game, () => GameOver(game), 60);
+
+        // Runs to the finish: the frame it begins reports the score to the game services, which is a call
+        // out and is not counted; the count-up, the result and the camera's orbit after it are.
+        for (var load = 4; load <= 5; load++)
+        {
+            game.StepUntil(() => game.World.SceneLoadCount == load, 600);
+            game.Step();
+            Run(game);
+            var manager = FindManager(game);
+            game.StepUntil(() => manager.gameState == Manager.GameState.Finish, 5_000);
+            game.Steps(2);
+            allocated["finish count"] = Measure(game, 300);
+            Assert.Equal(Manager.GameState.Finish, manager.gameState);
+            game.Press("NextLevelOperation");
+        }
+
+        // A failure names every kind that allocated, with its bytes.
+        var allocating = string.Join(", ", allocated.Where(static kind => kind.Value != 0));
+        Assert.True(allocating.Length == 0, $"bytes allocated by kind: {allocating}");
     }
 
     // Measured from the second close pass of the run: the first takes the popup from its template.
@@ -96,9 +118,13 @@ public sealed class SteadyFrameAllocationTests
     private static void Run(TestWorld game)
     {
         Harmless(game);
-        game.Tap();
+        Launch(game);
+    }
 
-        // Past the camera's launch, which starts its routine once per run, and well before the finish.
+    // The start tap, and past the camera's launch, which starts its routine once per run, and well before the finish.
+    private static void Launch(TestWorld game)
+    {
+        game.Tap();
         game.Steps(60);
     }
 
@@ -108,9 +134,13 @@ public sealed class SteadyFrameAllocationTests
         game.Steps(10);
     }
 
-    private static long Measure(TestWorld game, int frames)
+    private static long Measure(TestWorld game, int frames) => Measure(game, () => { }, frames);
+
+    /// <summary>What <paramref name="act"/> and the <paramref name="frames"/> after it allocate.</summary>
+    private static long Measure(TestWorld game, Action act, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        act();
         game.Steps(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }

@@ -33,7 +33,6 @@ public sealed unsafe class PictureCache : IDisposable
 
     // The store may speak from worker threads; its lines wait here for the main thread's log.
     private readonly ConcurrentQueue<string> storeLines = new();
-    private Task<PreparedPicture[]>? preparing;
 
     /// <param name="folder">Where made pictures are kept between runs; null keeps none.</param>
     public PictureCache(string? folder, Action<string> log)
@@ -42,47 +41,37 @@ public sealed unsafe class PictureCache : IDisposable
         store = new PictureStore(folder, storeLines.Enqueue);
     }
 
-    private static int SizeFor(float shownWidth) =>
-        Math.Clamp((int)MathF.Ceiling(Math.Clamp(shownWidth, 1f, MaxSize) / Step) * Step, MinSize, MaxSize);
-
     /// <summary>The size to make <paramref name="name"/> at for <paramref name="shownWidth"/>, no larger than it is worth.</summary>
     public static int SizeFor(string name, float shownWidth) => Math.Min(SizeFor(shownWidth), Largest(name));
+
+    private static int SizeFor(float shownWidth) =>
+        Math.Clamp((int)MathF.Ceiling(Math.Clamp(shownWidth, 1f, MaxSize) / Step) * Step, MinSize, MaxSize);
 
     private static int Largest(string name) => Math.Clamp(PictureFactory.LargestUseful(name), MinSize, MaxSize);
 
     /// <summary>
-    /// Starts making (or reading from disk) the pictures of <paramref name="shownWidths"/> on the
-    /// worker threads, each for its widest use; <see cref="AdoptPrepared"/> uploads them.
+    /// Makes (or reads from disk) the pictures of <paramref name="shownWidths"/> on the worker
+    /// threads, each for its widest use; hand the result to <see cref="Adopt"/> on the main thread.
     /// </summary>
-    public void Prepare(IReadOnlyDictionary<string, float> shownWidths)
+    public Task<PreparedPicture[]> Prepare(IReadOnlyDictionary<string, float> shownWidths)
     {
         var wanted = shownWidths.ToArray();
-        preparing = Task.Run(() =>
+        return Task.Run(() =>
         {
             var prepared = new PreparedPicture[wanted.Length];
-            Parallel.For(0, wanted.Length, i => prepared[i] = Make(wanted[i].Key, SizeFor(wanted[i].Key, wanted[i].Value)));
+            Parallel.For(0, wanted.Length, i => prepared[i] = Mipmap(wanted[i].Key, Make(wanted[i].Key, SizeFor(wanted[i].Key, wanted[i].Value))));
             return prepared;
         });
     }
 
-    /// <summary>
-    /// Waits for the pictures <see cref="Prepare"/> started and uploads them; their pixels are let go,
-    /// so nothing keeps a second copy of them beside the GPU's. Main thread only.
-    /// </summary>
-    public void AdoptPrepared()
+    /// <summary>Uploads pictures made by <see cref="Prepare"/>. Main thread only.</summary>
+    public void Adopt(PreparedPicture[] prepared)
     {
-        if (preparing is null)
-        {
-            return;
-        }
-
-        var prepared = preparing.GetAwaiter().GetResult();
-        preparing = null;
         foreach (var p in prepared)
         {
-            if (p.Picture is { } picture)
+            if (p.Error is null)
             {
-                Replace(p.Name, picture);
+                Replace(p.Name, MipmappedUpload.Upload(p.Pixels));
             }
             else
             {
@@ -106,39 +95,44 @@ public sealed unsafe class PictureCache : IDisposable
             return false;
         }
 
-        var made = Make(name, SizeFor(name, shownWidth));
+        var (picture, error) = Make(name, SizeFor(name, shownWidth));
         FlushStoreLines();
-        if (made.Picture is not { } picture)
+        if (picture is null)
         {
-            Refuse(name, made.Error!);
+            Refuse(name, error!);
             return false;
         }
 
-        texture = Replace(name, picture);
+        texture = Replace(name, MipmappedUpload.Upload(MipmappedUpload.Mipmapped(picture.Rgba, picture.Width, picture.Height)));
         return true;
     }
 
-    private Texture2D Replace(string name, PictureData picture)
+    // The mipmaps are made where the picture was, off the main thread when it was prepared.
+    private static PreparedPicture Mipmap(string name, (PictureData? Picture, string? Error) made) =>
+        made.Picture is { } picture
+            ? new PreparedPicture(name, MipmappedUpload.Mipmapped(picture.Rgba, picture.Width, picture.Height), null)
+            : new PreparedPicture(name, default, made.Error);
+
+    private Texture2D Replace(string name, Texture2D texture)
     {
         if (textures.Remove(name, out var old))
         {
             retired.Add(old);
         }
 
-        var texture = Upload(picture);
         textures[name] = texture;
         return texture;
     }
 
-    private PreparedPicture Make(string name, int size)
+    private (PictureData? Picture, string? Error) Make(string name, int size)
     {
         try
         {
-            return new PreparedPicture(name, store.Get(name, size), null);
+            return (store.Get(name, size), null);
         }
         catch (ArgumentException e)
         {
-            return new PreparedPicture(name, null, e.Message);
+            return (null, e.Message);
         }
     }
 
@@ -177,6 +171,4 @@ public sealed unsafe class PictureCache : IDisposable
 
         textures.Clear();
     }
-
-    private static Texture2D Upload(PictureData picture) => MipmappedUpload.LoadRgba(picture.Rgba, picture.Width, picture.Height);
 }

@@ -1,6 +1,9 @@
-using CloseCall.Art.Pictures;
+using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>A picture made away from the main thread, waiting to be uploaded: its pixels, or why it could not be made.</summary>
-public readonly record struct PreparedPicture(string Name, PictureData? Picture, string? Error);
+/// <summary>
+/// A picture made away from the main thread, waiting to be uploaded: its pixels and mipmaps in
+/// raylib's memory, or (with no pixels) why it could not be made.
+/// </summary>
+public readonly record struct PreparedPicture(string Name, Image Pixels, string? Error);

@@ -125,6 +125,7 @@ public sealed class DrawListBuilder
             return;
         }
 
+        var bounds = WorldBounds.Of(world, r.mesh == "plane" ? PlaneExtents : UnitExtents);
         var draw = new MeshDraw
         {
             Renderer = r,
@@ -135,6 +136,7 @@ public sealed class DrawListBuilder
             Smoothness = material?.smoothness ?? 0.3f,
             Unlit = material is { kind: MaterialKind.Unlit },
             DrawOrder = r.drawOrder,
+            Bounds = bounds,
             Sequence = sequence++,
         };
 
@@ -152,7 +154,6 @@ public sealed class DrawListBuilder
             list.Opaque.Add(draw);
         }
 
-        var bounds = WorldBounds.Of(world, r.mesh == "plane" ? PlaneExtents : UnitExtents);
         if (r.castShadow)
         {
             casters.Add(bounds);
@@ -302,6 +303,14 @@ public sealed class DrawListBuilder
     private static void FinishOrder(DrawList into)
     {
         var eye = into.Camera.Position;
+        var opaque = into.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var d = opaque[i];
+            d.DistanceSquared = NearestDistanceSquared(d.Bounds, eye);
+            opaque[i] = d;
+        }
+
         var transparent = into.Transparent;
         for (var i = 0; i < transparent.Count; i++)
         {
@@ -313,6 +322,14 @@ public sealed class DrawListBuilder
 
         DrawOrder.SortOpaque(into.Opaque);
         DrawOrder.SortTransparent(transparent);
+    }
+
+    private static float NearestDistanceSquared(in WorldBounds bounds, Vec3 eye)
+    {
+        var dx = MathF.Max(MathF.Abs(eye.x - bounds.Center.x) - bounds.Extents.x, 0f);
+        var dy = MathF.Max(MathF.Abs(eye.y - bounds.Center.y) - bounds.Extents.y, 0f);
+        var dz = MathF.Max(MathF.Abs(eye.z - bounds.Center.z) - bounds.Extents.z, 0f);
+        return (dx * dx) + (dy * dy) + (dz * dz);
     }
 
     // Removing while enumerating is allowed for Dictionary and needs no scratch list.

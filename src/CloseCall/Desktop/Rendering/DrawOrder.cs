@@ -2,7 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace CloseCall.Desktop;
 
-/// <summary>The order meshes are drawn in: lower draw order first; ties keep scene order, or go back to front when see-through.</summary>
+/// <summary>
+/// The order meshes are drawn in: lower draw order first; among equals, opaque meshes go front to
+/// back, so the depth test spares the pixels hidden behind nearer ones (a software renderer shades
+/// every pixel it is given), and see-through meshes back to front. Equal distances keep scene order.
+/// </summary>
 public sealed class DrawOrder : IComparer<MeshDraw>
 {
     private readonly bool backToFront;
@@ -31,9 +35,9 @@ public sealed class DrawOrder : IComparer<MeshDraw>
             return a.DrawOrder.CompareTo(b.DrawOrder);
         }
 
-        if (backToFront && a.DistanceSquared != b.DistanceSquared)
+        if (a.DistanceSquared != b.DistanceSquared)
         {
-            return b.DistanceSquared.CompareTo(a.DistanceSquared);
+            return backToFront ? b.DistanceSquared.CompareTo(a.DistanceSquared) : a.DistanceSquared.CompareTo(b.DistanceSquared);
         }
 
         return a.Sequence.CompareTo(b.Sequence);

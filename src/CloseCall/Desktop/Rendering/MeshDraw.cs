@@ -15,9 +15,15 @@ public struct MeshDraw
     public bool Unlit;
     public int DrawOrder;
 
+    /// <summary>The box around the mesh in game space.</summary>
+    public WorldBounds Bounds;
+
     /// <summary>Position in the scene walk, so equal draw orders keep scene order.</summary>
     public int Sequence;
 
-    /// <summary>Squared distance from the camera, for drawing see-through things back to front.</summary>
+    /// <summary>
+    /// Squared distance from the camera: to the object's origin when see-through (drawn back to
+    /// front), to the nearest point of its bounds when opaque (drawn front to back).
+    /// </summary>
     public float DistanceSquared;
 }

@@ -49,13 +49,14 @@ public sealed unsafe class MeshPainter : IDisposable
         }
     }
 
-    public void Draw(List<MeshDraw> draws)
+    /// <summary>Draws those of <paramref name="draws"/> that may show in <paramref name="view"/>.</summary>
+    public void Draw(List<MeshDraw> draws, in ViewVolume view)
     {
         var s = shader.Shader;
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            if (!meshes.TryGet(d.Mesh, out var mesh))
+            if (!view.MayShow(d.Bounds) || !meshes.TryGet(d.Mesh, out var mesh))
             {
                 continue;
             }

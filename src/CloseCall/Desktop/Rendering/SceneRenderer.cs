@@ -33,8 +33,9 @@ public sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         });
 
+        var view = ViewVolume.Of(camera, width / (float)Math.Max(height, 1));
         meshes.BeginFrame(camera, list.Lighting);
-        meshes.Draw(list.Opaque);
+        meshes.Draw(list.Opaque, view);
 
         // After the opaque meshes, so the sky's shader runs only where none of them is.
         if (camera.Sky is { kind: MaterialKind.Sky } skyMaterial)
@@ -43,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         shadows.Draw(list.Shadows);
-        meshes.Draw(list.Transparent);
+        meshes.Draw(list.Transparent, view);
         ribbons.Draw(list.Trails, camera.Position);
         texts.Draw(list.Texts);
         Raylib.EndMode3D();

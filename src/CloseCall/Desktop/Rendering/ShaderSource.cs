@@ -6,7 +6,7 @@ public static class ShaderSource
     // The sky's colour along a view ray, without the sun's disc or the stars: the gradient and the
     // wide glow around the sun. Shared by the sky and by the fog, so distant ground melts into it.
     // skySunDir is a unit vector. The chord to the sun stands in for the angle to it: they differ
-    // by a few per cent only where the glow has faded, and the fog runs this for many pixels.
+    // by a few per cent only where the glow has faded.
     private const string SkyFunctions = """
         vec3 skyAlong(vec3 ray)
         {
@@ -24,6 +24,8 @@ public static class ShaderSource
     // The light that depends only on the surface's direction (the sun's wrap, the sky/ground
     // hemisphere) and the slowly changing view terms (the fill from the viewer, the rim) is worked
     // out per vertex: the meshes are flat-faced, so across a face it is the same as per pixel.
+    // So are the fog's distance and the sky colour it fades to: both change slowly across a face,
+    // and the only mesh large enough to show the difference, the ground, is a fine grid.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -36,16 +38,32 @@ public static class ShaderSource
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform float hasSky;
+        uniform vec3 skySunColor;
+        uniform vec3 skySunDir;
+        uniform float skySunSize;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 vertexLight;
         out float vertexRim;
+        out float fogDistance;
+        out vec3 fogHaze;
+
+        """ + SkyFunctions + """
+
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragNormal = n;
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
             float ndl = dot(n, sunDir);
             float wrap = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
             vec3 light = sunColor * (wrap * wrap * 0.8);
@@ -56,20 +74,26 @@ public static class ShaderSource
             vertexLight = light;
             float edge = 1.0 - facing;
             vertexRim = edge * edge * edge * 0.18;
+            fogDistance = dist;
+            // The fog's own colour up close, the sky behind at its far end: the ground melts into the horizon.
+            // Nearer than the fog starts the haze is never seen, and the sky's colour is dear to work out.
+            fogHaze = hasSky > 0.5 && dist > fogParams.x ? skyAlong(-v) : fogColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Soft, friendly shading: the sun wraps past the terminator, a sky/ground hemisphere fills the
     // shadows, a faint rim lifts silhouettes off the background, and fog blends into the horizon.
-    // Per pixel only what changes quickly across a face: the point light near it, the glossy
-    // highlight (skipped on near-matte materials, where it is too faint to see) and the fog.
+    // Per pixel only what changes quickly across a face: the point light near it and the glossy
+    // highlight (skipped on near-matte materials, where it is too faint to see).
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 vertexLight;
         in float vertexRim;
+        in float fogDistance;
+        in vec3 fogHaze;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float smoothness;
@@ -83,24 +107,13 @@ public static class ShaderSource
         uniform vec3 ambientSky;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 skyBottom;
-        uniform float hasSky;
-        uniform vec3 skySunColor;
-        uniform vec3 skySunDir;
-        uniform float skySunSize;
         out vec4 finalColor;
-
-        """ + SkyFunctions + """
 
         void main()
         {
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            float f = fogParams.z > 0.5 ? clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            float f = fogParams.z > 0.5 ? clamp((fogDistance - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
             // Wholly in the fog, the surface does not show: its light need not be worked out.
             if (unlit < 0.5 && f < 1.0)
             {
@@ -121,7 +134,7 @@ public static class ShaderSource
                     }
                     if (glossy > 0.0)
                     {
-                        vec3 v = toEye / max(dist, 1e-4);
+                        vec3 v = normalize(viewPos - fragPosition);
                         vec3 h = normalize(sunDir + v);
                         float shininess = mix(6.0, 90.0, smoothness);
                         highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, dot(n, sunDir));
@@ -133,10 +146,7 @@ public static class ShaderSource
             if (f > 0.0)
             {
                 f = f * f * (3.0 - 2.0 * f);
-                // The fog's own colour up close, the sky behind at its far end: the ground melts into the horizon.
-                vec3 haze = fogColor;
-                if (hasSky > 0.5) haze = mix(fogColor, skyAlong(-toEye / max(dist, 1e-4)), f);
-                color = mix(color, haze, f);
+                color = mix(color, mix(fogColor, fogHaze, f), f);
             }
             // Bright light rolls off instead of clipping, so pale surfaces keep their colour.
             vec3 over = max(color - 0.8, 0.0);

@@ -1,3 +1,4 @@
+using CloseCall.Art.Pictures;
 using CloseCall.Cli;
 using CloseCall.Runtime;
 using Raylib_cs;
@@ -7,7 +8,8 @@ namespace CloseCall.Desktop;
 /// <summary>
 /// The game's native window: resizable, vsynced and multisampled when asked to, kept
 /// running while minimised so the game sees it, with F11 / Alt+Enter for borderless fullscreen
-/// and its size and position remembered between runs.
+/// and its size and position remembered between runs. It opens hidden and is shown with its first
+/// frame, so the player never watches it wait for the start-up's uploads and shader compiles.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -27,12 +29,16 @@ public sealed class DesktopWindow : IDisposable
 
     public Vec2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>False until <see cref="Show"/>.</summary>
+    public bool IsShown { get; private set; }
+
     /// <summary>
     /// Opens the window, or returns null when no display can be opened. The remembered placement
     /// is used and updated only when the run sets neither <c>--size</c> nor <c>--fullscreen</c>, and
-    /// not updated after <see cref="ForgetPlacement"/>.
+    /// not updated after <see cref="ForgetPlacement"/>. The window stays hidden until <see cref="Show"/>;
+    /// <paramref name="icon"/> is awaited once it exists.
     /// </summary>
-    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Action<string> log)
+    public static DesktopWindow? Open(CommandLineOptions options, string dataDirectory, bool multisample, Task<PictureData> icon, Action<string> log)
     {
         var remember = options.Size is null && !options.Fullscreen;
         var store = new WindowPlacementStore(dataDirectory, log);
@@ -43,7 +49,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // High density: the window keeps its size in screen units and renders at the display's full
         // resolution; the interface is laid out in render pixels and the pointer mapped to them.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         flags |= multisample ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
@@ -54,7 +60,7 @@ public sealed class DesktopWindow : IDisposable
 
         // Only after the window exists does this stop Esc from closing it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, width), Math.Min(WindowPlacement.MinHeight, height));
 
         var window = new DesktopWindow(remember ? store : null, options.Uncapped);
@@ -76,6 +82,21 @@ public sealed class DesktopWindow : IDisposable
         }
 
         return window;
+    }
+
+    /// <summary>
+    /// Puts the window on screen; call with the first frame drawn and not yet presented, so that
+    /// frame is the first thing the player sees.
+    /// </summary>
+    public void Show()
+    {
+        if (IsShown)
+        {
+            return;
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        IsShown = true;
     }
 
     /// <summary>Leaves the remembered placement as it is when the window closes: the data folder is not this run's to write.</summary>

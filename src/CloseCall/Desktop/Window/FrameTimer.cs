@@ -18,13 +18,13 @@ public sealed class FrameTimer
 
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
-    private readonly long startedAt;
     private readonly long[] phases = new long[PhaseCount + 1];
     private readonly long[] longestPhases = new long[PhaseCount + 1];
     private readonly long[] steadyPhases = new long[PhaseCount + 1];
     private readonly long[] phaseAllocated = new long[PhaseCount];
     private readonly long[] steadyAllocated = new long[PhaseCount];
     private long windowShownAt;
+    private bool inFrame;
     private long frameStart;
     private long phaseStart;
     private long firstFrameEnd;
@@ -39,19 +39,30 @@ public sealed class FrameTimer
     private long allocatedAtFrameStart;
     private long allocatedAtPhaseStart;
 
-    /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp at which the process began its work.</param>
-    public FrameTimer(long startedAt) => this.startedAt = startedAt;
-
     public int SteadyFrames => Math.Max(0, frameCount - WarmUpFrames - 1);
 
-    public void WindowShown() => windowShownAt = Stopwatch.GetTimestamp();
+    /// <summary>
+    /// The window is on screen: from now on the player watches every frame. Shown during a frame (a
+    /// window that opened hidden), that frame counts from here, its steps before lumped out of view.
+    /// </summary>
+    public void WindowShown()
+    {
+        windowShownAt = Stopwatch.GetTimestamp();
+        if (inFrame)
+        {
+            Array.Clear(phases);
+            frameStart = windowShownAt;
+            phaseStart = windowShownAt;
+        }
+    }
 
     /// <summary>Starts a drawn frame. The first frame also counts what was set up since the window opened.</summary>
     public void BeginFrame()
     {
         var now = Stopwatch.GetTimestamp();
         Array.Clear(phases);
-        if (frameCount == 0)
+        inFrame = true;
+        if (frameCount == 0 && windowShownAt != 0)
         {
             phases[PhaseCount] = now - windowShownAt;
             frameStart = windowShownAt;
@@ -81,12 +92,14 @@ public sealed class FrameTimer
     {
         var now = Stopwatch.GetTimestamp();
         var length = now - frameStart;
+        inFrame = false;
         if (frameCount == 0)
         {
             firstFrameEnd = now;
         }
 
-        if (length > longest)
+        // A frame drawn while the window was still hidden kept nobody waiting.
+        if (windowShownAt != 0 && length > longest)
         {
             longest = length;
             longestFrame = frameCount;
@@ -123,7 +136,8 @@ public sealed class FrameTimer
     }
 
     /// <summary>The figures of the run, one log line each; nothing when no frame was drawn.</summary>
-    public IReadOnlyList<string> Report(bool uncapped)
+    /// <param name="processStartedAt">The <see cref="Stopwatch"/> timestamp of the process's start, for the first frame's figure.</param>
+    public IReadOnlyList<string> Report(bool uncapped, long processStartedAt)
     {
         var lines = new List<string>();
         if (frameCount == 0)
@@ -131,7 +145,7 @@ public sealed class FrameTimer
             return lines;
         }
 
-        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - startedAt):F1} ms after start, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window opened"));
+        lines.Add(Invariant($"desktop: first frame {Ms(firstFrameEnd - processStartedAt):F1} ms after the process started, {Ms(firstFrameEnd - windowShownAt):F1} ms after the window was shown"));
         var steady = SteadyFrames;
         if (steady > 0)
         {

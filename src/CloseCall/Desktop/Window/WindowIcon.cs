@@ -11,10 +11,12 @@ public static unsafe class WindowIcon
 
     public static PictureData Picture() => PictureFactory.Create("logo", Size);
 
+    /// <summary>Paints the icon on a worker: it needs no window, and painting it is a good part of opening one.</summary>
+    public static Task<PictureData> Prepare() => Task.Run(Picture);
+
     /// <summary>Sets the icon of the open window. The pixels are copied by the window system during the call.</summary>
-    public static void Apply()
+    public static void Apply(PictureData picture)
     {
-        var picture = Picture();
         fixed (byte* pixels = picture.Rgba)
         {
             Raylib.SetWindowIcon(new Image

@@ -1,0 +1,59 @@
+using CloseCall.Runtime;
+
+namespace CloseCall.Desktop;
+
+/// <summary>
+/// What the camera can see this frame, as a pyramid between the near and far planes. Meshes wholly
+/// outside it are not drawn: a software renderer spends as much on the vertices of an unseen mesh
+/// as on those of a seen one.
+/// </summary>
+public readonly struct ViewVolume
+{
+    private readonly Vec3 eye;
+    private readonly Vec3 forward;
+    private readonly Vec3 right;
+    private readonly Vec3 up;
+    private readonly float near;
+    private readonly float far;
+
+    // Each side plane as (cos, sin) of its half angle: a point at (x, z) in the camera's frame is
+    // |x| cos − z sin away from it, positive outside.
+    private readonly float sideCos;
+    private readonly float sideSin;
+    private readonly float topCos;
+    private readonly float topSin;
+
+    private ViewVolume(in CameraView camera, float aspect)
+    {
+        eye = camera.Position;
+        forward = camera.Forward;
+        right = camera.Right;
+        up = camera.Up;
+        near = camera.Near;
+        far = camera.Far;
+        var tanTop = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var top = MathF.Atan(tanTop);
+        var side = MathF.Atan(tanTop * aspect);
+        (topSin, topCos) = MathF.SinCos(top);
+        (sideSin, sideCos) = MathF.SinCos(side);
+    }
+
+    /// <param name="aspect">Width over height of the view.</param>
+    public static ViewVolume Of(in CameraView camera, float aspect) => new(camera, aspect);
+
+    /// <summary>False only when the box is certainly out of view (tested as its surrounding sphere).</summary>
+    public bool MayShow(in WorldBounds bounds)
+    {
+        var d = bounds.Center - eye;
+        var r = bounds.Extents.Length;
+        var z = Vec3.Dot(d, forward);
+        if (z < near - r || z > far + r)
+        {
+            return false;
+        }
+
+        var x = MathF.Abs(Vec3.Dot(d, right));
+        var y = MathF.Abs(Vec3.Dot(d, up));
+        return (x * sideCos) - (z * sideSin) <= r && (y * topCos) - (z * topSin) <= r;
+    }
+}
