@@ -20,6 +20,7 @@ internal sealed class HeadlessGame : IDisposable
 
     private const int WarmUpBlock = 1_000;
     private static readonly TimeSpan SettledFor = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan WarmUpMin = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan WarmUpCap = TimeSpan.FromSeconds(8);
 
     private static readonly string[] FatalTags = ["obstacle", "last", "chainsaw", "trapdoor"];
@@ -95,9 +96,10 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>
-    /// Plays unmeasured until the JIT has settled: at least <paramref name="minFrames"/>, then blocks of
-    /// frames until one spans <see cref="SettledFor"/> of wall time with no method compiled, at most
-    /// <see cref="WarmUpCap"/>. The runtime first runs quickly compiled code and recompiles the busy methods
+    /// Plays unmeasured until the JIT has settled: at least <paramref name="minFrames"/> and <see cref="WarmUpMin"/>,
+    /// then blocks of frames until <see cref="SettledFor"/> of wall time has passed with no method compiled, at
+    /// most <see cref="WarmUpCap"/>. The minimum time covers a busy machine, where the compiling thread may get no
+    /// core for a while and look settled. The runtime first runs quickly compiled code and recompiles the busy methods
     /// once calls have been counted, which starts only after a pause in compiling, so a fixed short warm-up
     /// measures the first, slower code and not the frames a player meets a second into the game.
     /// </summary>
@@ -119,7 +121,7 @@ internal sealed class HeadlessGame : IDisposable
                 compiled = now;
                 quietSince = Stopwatch.GetTimestamp();
             }
-            else if (Stopwatch.GetElapsedTime(quietSince) >= SettledFor)
+            else if (Stopwatch.GetElapsedTime(quietSince) >= SettledFor && Stopwatch.GetElapsedTime(started) >= WarmUpMin)
             {
                 break;
             }

@@ -86,6 +86,12 @@ public static class PictureFactory
     /// <c>button</c>, which should not be stretched vertically. Zero for pictures not meant to be sliced.
     /// </summary>
     /// <summary>
+    /// The widest <paramref name="name"/> is worth making. <c>fade</c> is a straight vertical gradient,
+    /// which bilinear filtering stretches exactly, so a small one serves a whole window.
+    /// </summary>
+    public static int LargestUseful(string name) => name is "fade" ? 64 : MaxSize;
+
+    /// <summary>
     /// The corner size to draw a picture nine-sliced with, as a fraction of the picture, when the
     /// content gives none: the rounded panel and button keep their corners at any size.
     /// </summary>

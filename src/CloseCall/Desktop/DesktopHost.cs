@@ -112,6 +112,12 @@ public static class DesktopHost
     {
         var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
         timeline.Mark("session loaded (worker)");
+
+        // The content's parse leaves the most garbage of the start; collected here, it is gone before
+        // the window's textures and shaders add theirs. The main thread is meanwhile in native code
+        // (opening the window, uploading the font), which a collection does not stop.
+        StartUpMemory.Release();
+        timeline.Mark("start-up garbage released (worker)");
         try
         {
             session.Loop.Start();
@@ -300,6 +306,7 @@ public static class DesktopHost
                 if (first == 0)
                 {
                     timeline.Mark("first frame drawn");
+                    ReleaseStartUpMemory();
                     clock.Restart();
                 }
             }
@@ -319,6 +326,13 @@ public static class DesktopHost
             }
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : CommandLineEntry.Success;
+        }
+
+        // What the first frame's work left behind goes before play starts.
+        private void ReleaseStartUpMemory()
+        {
+            var took = StartUpMemory.Release();
+            log.Write($"desktop: start-up memory released in {took.TotalMilliseconds:0.0} ms");
         }
 
         // With the first frame drawn, the window goes on screen and that frame is presented in it.

@@ -39,6 +39,24 @@ public class PictureCacheTests
         Raylib.UnloadRenderTexture(target);
     }
 
+    /// <summary>
+    /// A gradient shown across a whole window is made small, once: asked for again at that width on
+    /// the next frame, it is not made again.
+    /// </summary>
+    [WindowFact]
+    public void A_picture_worth_less_than_its_shown_width_is_made_small_and_kept()
+    {
+        using var window = new HiddenWindow();
+        using var cache = new PictureCache(null, _ => { });
+
+        Assert.True(cache.TryGet("fade", 1080f, out var first));
+        cache.EndFrame();
+        Assert.True(cache.TryGet("fade", 1080f, out var second));
+
+        Assert.Equal(64, first.Width);
+        Assert.Equal(first.Id, second.Id);
+    }
+
     private static void Draw(PictureCache cache, float shownWidth, Rectangle box)
     {
         Assert.True(cache.TryGet("circle", shownWidth, out var texture));

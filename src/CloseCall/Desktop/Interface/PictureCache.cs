@@ -41,8 +41,13 @@ public sealed unsafe class PictureCache : IDisposable
         store = new PictureStore(folder, storeLines.Enqueue);
     }
 
-    public static int SizeFor(float shownWidth) =>
+    /// <summary>The size to make <paramref name="name"/> at for <paramref name="shownWidth"/>, no larger than it is worth.</summary>
+    public static int SizeFor(string name, float shownWidth) => Math.Min(SizeFor(shownWidth), Largest(name));
+
+    private static int SizeFor(float shownWidth) =>
         Math.Clamp((int)MathF.Ceiling(Math.Clamp(shownWidth, 1f, MaxSize) / Step) * Step, MinSize, MaxSize);
+
+    private static int Largest(string name) => Math.Clamp(PictureFactory.LargestUseful(name), MinSize, MaxSize);
 
     /// <summary>
     /// Makes (or reads from disk) the pictures of <paramref name="shownWidths"/> on the worker
@@ -54,7 +59,7 @@ public sealed unsafe class PictureCache : IDisposable
         return Task.Run(() =>
         {
             var prepared = new PreparedPicture[wanted.Length];
-            Parallel.For(0, wanted.Length, i => prepared[i] = Mipmap(wanted[i].Key, Make(wanted[i].Key, SizeFor(wanted[i].Value))));
+            Parallel.For(0, wanted.Length, i => prepared[i] = Mipmap(wanted[i].Key, Make(wanted[i].Key, SizeFor(wanted[i].Key, wanted[i].Value))));
             return prepared;
         });
     }
@@ -92,7 +97,7 @@ public sealed unsafe class PictureCache : IDisposable
     /// <summary>The texture of the picture for drawing <paramref name="shownWidth"/> pixels wide; false for an unknown name.</summary>
     public bool TryGet(string name, float shownWidth, out Texture2D texture)
     {
-        if (textures.TryGetValue(name, out texture) && (texture.Width >= shownWidth * 0.75f || texture.Width >= MaxSize))
+        if (textures.TryGetValue(name, out texture) && (texture.Width >= shownWidth * 0.75f || texture.Width >= Largest(name)))
         {
             return true;
         }
@@ -102,7 +107,7 @@ public sealed unsafe class PictureCache : IDisposable
             return false;
         }
 
-        var (picture, error) = Make(name, SizeFor(shownWidth));
+        var (picture, error) = Make(name, SizeFor(name, shownWidth));
         FlushStoreLines();
         if (picture is null)
         {

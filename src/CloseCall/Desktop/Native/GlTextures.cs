@@ -19,7 +19,7 @@ internal static unsafe class GlTextures
     private const int MaxLevel = 0x813D;
     private const int LinearMipmapLinear = 0x2703;
     private const int Linear = 0x2601;
-    private const int Repeat = 0x2901;
+    private const int ClampToEdge = 0x812F;
     private const int UnsignedByte = 0x1401;
     private const int Rgba = 0x1908;
     private const int Rgba8 = 0x8058;
@@ -52,8 +52,9 @@ internal static unsafe class GlTextures
         gl.Parameter(Texture2D, MaxLevel, image.Mipmaps - 1);
         gl.Parameter(Texture2D, MinFilter, LinearMipmapLinear);
         gl.Parameter(Texture2D, MagFilter, Linear);
-        gl.Parameter(Texture2D, WrapS, Repeat);
-        gl.Parameter(Texture2D, WrapT, Repeat);
+        // Nothing is tiled; clamped, a picture's edge rows never blend with the opposite edge's.
+        gl.Parameter(Texture2D, WrapS, ClampToEdge);
+        gl.Parameter(Texture2D, WrapT, ClampToEdge);
         if (coverage)
         {
             gl.Parameter(Texture2D, SwizzleR, One);
