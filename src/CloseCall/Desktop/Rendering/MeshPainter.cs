@@ -7,6 +7,10 @@ namespace CloseCall.Desktop;
 /// <summary>Draws the scene's meshes with the lit shader, one raylib material whose colour changes per object.</summary>
 public sealed unsafe class MeshPainter : IDisposable
 {
+    // Under this radius on screen, a round mesh's coarse form (16 segments) strays from the full
+    // one by less than a pixel at its silhouette.
+    private const float CoarseBelowPixels = 48f;
+
     private readonly LitShader shader = new();
     private readonly MeshCache meshes;
     private Raylib_cs.Material material;
@@ -56,7 +60,7 @@ public sealed unsafe class MeshPainter : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            if (!view.MayShow(d.Bounds) || !meshes.TryGet(d.Mesh, out var mesh))
+            if (!view.MayShow(d.Bounds) || !meshes.TryGet(d.Mesh, view.ScreenRadius(d.Bounds) < CoarseBelowPixels, out var mesh))
             {
                 continue;
             }
