@@ -28,7 +28,13 @@ public static class MeshFactory
         ("cone", () => Cone(), () => Cone(16)),
     ];
 
+    // Smooth all over, with vertices close together: light worked out per vertex looks as it does per pixel.
+    private static readonly string[] Round = ["sphere", "capsule", "cylinder", "cone"];
+
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Named, n => n.Name);
+
+    /// <summary>Whether the mesh is round and finely divided, so that even a highlight can be worked out at its vertices.</summary>
+    public static bool IsRound(string name) => Array.IndexOf(Round, name) >= 0;
 
     /// <summary>Makes a mesh by its lowercase name, with the default detail.</summary>
     public static MeshData Create(string name) => Create(name, coarse: false);
