@@ -97,6 +97,34 @@ public static class ShaderSource
         }
         """;
 
+    // How far into the fog a pixel is, and the last step of every lit surface: the fog, then a
+    // roll-off of bright light instead of clipping, so pale surfaces keep their colour.
+    private const string FragmentFinish = """
+        in float fogDistance;
+        in vec3 fogHaze;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+
+        float fogAmount()
+        {
+            return fogParams.z > 0.5 ? clamp((fogDistance - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+        }
+
+        void finish(vec3 color, float f)
+        {
+            if (f > 0.0)
+            {
+                f = f * f * (3.0 - 2.0 * f);
+                color = mix(color, mix(fogColor, fogHaze, f), f);
+            }
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
     // Soft, friendly shading: the sun wraps past the terminator, a sky/ground hemisphere fills the
     // shadows, a faint rim lifts silhouettes off the background, and fog blends into the horizon.
     // Per pixel only what changes quickly across a face: the point light near it and the glossy
@@ -107,9 +135,6 @@ public static class ShaderSource
         in vec3 fragNormal;
         in vec3 vertexLight;
         in float vertexRim;
-        in float fogDistance;
-        in vec3 fogHaze;
-        uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float smoothness;
         uniform float unlit;
@@ -120,15 +145,14 @@ public static class ShaderSource
         uniform vec3 pointColor;
         uniform float pointRange;
         uniform vec3 ambientSky;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
+
+        """ + FragmentFinish + """
 
         void main()
         {
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
-            float f = fogParams.z > 0.5 ? clamp((fogDistance - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            float f = fogAmount();
             // Wholly in the fog, the surface does not show: its light need not be worked out.
             if (unlit < 0.5 && f < 1.0)
             {
@@ -157,16 +181,7 @@ public static class ShaderSource
                 }
                 color = base * light + sunColor * highlight + ambientSky * vertexRim;
             }
-            color += emission;
-            if (f > 0.0)
-            {
-                f = f * f * (3.0 - 2.0 * f);
-                color = mix(color, mix(fogColor, fogHaze, f), f);
-            }
-            // Bright light rolls off instead of clipping, so pale surfaces keep their colour.
-            vec3 over = max(color - 0.8, 0.0);
-            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
-            finalColor = vec4(color, colDiffuse.a);
+            finish(color + emission, f);
         }
         """;
 
@@ -175,24 +190,12 @@ public static class ShaderSource
     public const string VertexLitFragment = """
         #version 330
         in vec3 vertexColor;
-        in float fogDistance;
-        in vec3 fogHaze;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
+
+        """ + FragmentFinish + """
+
         void main()
         {
-            vec3 color = vertexColor;
-            float f = fogParams.z > 0.5 ? clamp((fogDistance - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
-            if (f > 0.0)
-            {
-                f = f * f * (3.0 - 2.0 * f);
-                color = mix(color, mix(fogColor, fogHaze, f), f);
-            }
-            vec3 over = max(color - 0.8, 0.0);
-            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
-            finalColor = vec4(color, colDiffuse.a);
+            finish(vertexColor, fogAmount());
         }
         """;
 
