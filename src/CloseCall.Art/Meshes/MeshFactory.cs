@@ -9,38 +9,66 @@ namespace CloseCall.Art.Meshes;
 /// </summary>
 public static class MeshFactory
 {
-    private static readonly (string Name, Func<MeshData> Make)[] Named =
+    // The coarse form, where there is one, has about half the segments: for a mesh only a few
+    // pixels across on screen, where the difference cannot be seen and the vertices still cost.
+    private static readonly (string Name, Func<MeshData> Make, Func<MeshData>? Coarse)[] Named =
     [
-        ("box", Box),
-        ("sphere", () => Sphere()),
-        ("cylinder", () => Cylinder()),
-        ("capsule", () => Capsule()),
-        ("plane", () => Plane()),
-        ("sawblade", () => SawBlade()),
-        ("hammerhead", HammerHead),
-        ("knife", Knife),
-        ("coin", () => Coin()),
-        ("heart", Heart),
-        ("shuriken", Shuriken),
-        ("roundedbox", () => RoundedBox()),
-        ("cone", () => Cone()),
+        ("box", Box, null),
+        ("sphere", () => Sphere(), () => Sphere(16, 8)),
+        ("cylinder", () => Cylinder(), () => Cylinder(16)),
+        ("capsule", () => Capsule(), () => Capsule(segments: 12, capRings: 4)),
+        ("plane", () => Plane(), null),
+        ("sawblade", () => SawBlade(), null),
+        ("hammerhead", HammerHead, null),
+        ("knife", Knife, null),
+        ("coin", () => Coin(), () => Coin(24)),
+        ("heart", Heart, null),
+        ("shuriken", Shuriken, null),
+        ("roundedbox", () => RoundedBox(), () => RoundedBox(bevelSegments: 2)),
+        ("cone", () => Cone(), () => Cone(16)),
     ];
+
+    // Smooth all over, with vertices close together: light worked out per vertex looks as it does per pixel.
+    private static readonly string[] Round = ["sphere", "capsule", "cylinder", "cone"];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Named, n => n.Name);
 
+    /// <summary>Whether the mesh is round and finely divided, so that even a highlight can be worked out at its vertices.</summary>
+    public static bool IsRound(string name) => Array.IndexOf(Round, name) >= 0;
+
     /// <summary>Makes a mesh by its lowercase name, with the default detail.</summary>
-    public static MeshData Create(string name)
+    public static MeshData Create(string name) => Create(name, coarse: false);
+
+    /// <summary>
+    /// Makes a mesh by its lowercase name; <paramref name="coarse"/> asks for its form with fewer
+    /// segments, which is the default form for meshes that have no coarser one.
+    /// </summary>
+    public static MeshData Create(string name, bool coarse)
     {
         ArgumentNullException.ThrowIfNull(name);
-        foreach (var (known, make) in Named)
+        foreach (var (known, make, coarser) in Named)
         {
             if (string.Equals(known, name, StringComparison.Ordinal))
             {
-                return make();
+                return coarse && coarser is not null ? coarser() : make();
             }
         }
 
         throw new ArgumentException($"Unknown mesh '{name}'. Known meshes: {string.Join(", ", Names)}.", nameof(name));
+    }
+
+    /// <summary>Whether <see cref="Create(string, bool)"/> has a coarser form of the mesh.</summary>
+    public static bool HasCoarse(string name)
+    {
+        foreach (var (known, _, coarser) in Named)
+        {
+            if (string.Equals(known, name, StringComparison.Ordinal))
+            {
+                return coarser is not null;
+            }
+        }
+
+        return false;
     }
 
     public static MeshData Box() => BasicShapes.Box();

@@ -41,7 +41,17 @@ public static class PictureFactory
         ("fade", FramePainter.Fade, false),
     ];
 
+    // Pictures that are only a straight fade from white at the top to clear at the bottom.
+    private static readonly string[] VerticalFades = ["fade"];
+
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Named, n => n.Name);
+
+    /// <summary>
+    /// Whether the picture is only a straight fade from white at its top to clear at its bottom, so
+    /// that a window can draw it as a shaded rectangle: on a software renderer, sampling a texture
+    /// across a full-width band costs several times as much.
+    /// </summary>
+    public static bool IsVerticalFade(string name) => Array.IndexOf(VerticalFades, name) >= 0;
 
     public static PictureData Create(string name, int size = 256)
     {

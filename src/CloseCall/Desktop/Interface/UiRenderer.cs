@@ -51,6 +51,12 @@ public sealed unsafe class UiRenderer
             return;
         }
 
+        if (PictureFactory.IsVerticalFade(picture.name))
+        {
+            DrawVerticalFade(item.Box, color);
+            return;
+        }
+
         if (!pictures.TryGet(picture.name, item.Box.width, out var texture))
         {
             return;
@@ -119,6 +125,15 @@ public sealed unsafe class UiRenderer
                 font.DrawLine(p, at, size, color);
             }
         }
+    }
+
+    private static void DrawVerticalFade(UiBox box, Raylib_cs.Color color)
+    {
+        var x = (int)MathF.Round(box.x);
+        var y = (int)MathF.Round(box.y);
+        var w = (int)MathF.Round(box.x + box.width) - x;
+        var h = (int)MathF.Round(box.y + box.height) - y;
+        Raylib.DrawRectangleGradientV(x, y, w, h, color, color with { A = 0 });
     }
 
     /// <summary>The largest box of the picture's shape that fits inside <paramref name="box"/>, centred.</summary>

@@ -307,7 +307,7 @@ public sealed class DrawListBuilder
         for (var i = 0; i < opaque.Count; i++)
         {
             var d = opaque[i];
-            d.DistanceSquared = NearestDistanceSquared(d.Bounds, eye);
+            d.DistanceSquared = d.Bounds.DistanceSquaredTo(eye);
             opaque[i] = d;
         }
 
@@ -322,14 +322,6 @@ public sealed class DrawListBuilder
 
         DrawOrder.SortOpaque(into.Opaque);
         DrawOrder.SortTransparent(transparent);
-    }
-
-    private static float NearestDistanceSquared(in WorldBounds bounds, Vec3 eye)
-    {
-        var dx = MathF.Max(MathF.Abs(eye.x - bounds.Center.x) - bounds.Extents.x, 0f);
-        var dy = MathF.Max(MathF.Abs(eye.y - bounds.Center.y) - bounds.Extents.y, 0f);
-        var dz = MathF.Max(MathF.Abs(eye.z - bounds.Center.z) - bounds.Extents.z, 0f);
-        return (dx * dx) + (dy * dy) + (dz * dz);
     }
 
     // Removing while enumerating is allowed for Dictionary and needs no scratch list.

@@ -2,12 +2,12 @@ using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>The shader of every lit and unlit mesh, with its uniform locations.</summary>
+/// <summary>A shader of the lit and unlit meshes, with its uniform locations; uniforms it lacks are at −1 and not set.</summary>
 public sealed class LitShader : IDisposable
 {
-    public LitShader()
+    public LitShader(string fragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, fragmentSource);
         Emission = Location("emission");
         Smoothness = Location("smoothness");
         Unlit = Location("unlit");

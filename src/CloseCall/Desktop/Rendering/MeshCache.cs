@@ -7,10 +7,32 @@ namespace CloseCall.Desktop;
 public sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Mesh> coarseMeshes = new(StringComparer.Ordinal);
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
     private readonly Action<string> log;
 
     public MeshCache(Action<string> log) => this.log = log;
+
+    /// <summary>
+    /// The mesh of that name, in its coarse form if asked and there is one; false (said once in the
+    /// log) for a name the game cannot make.
+    /// </summary>
+    public bool TryGet(string name, bool coarse, out Mesh mesh)
+    {
+        if (coarse && coarseMeshes.TryGetValue(name, out mesh))
+        {
+            return true;
+        }
+
+        if (!coarse || !MeshFactory.HasCoarse(name))
+        {
+            return TryGet(name, out mesh);
+        }
+
+        mesh = Upload(MeshFactory.Create(name, coarse: true));
+        coarseMeshes[name] = mesh;
+        return true;
+    }
 
     /// <summary>The mesh of that name; false (said once in the log) for a name the game cannot make.</summary>
     public bool TryGet(string name, out Mesh mesh)
@@ -49,7 +71,13 @@ public sealed unsafe class MeshCache : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
+        foreach (var mesh in coarseMeshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
         meshes.Clear();
+        coarseMeshes.Clear();
     }
 
     private static Mesh Upload(MeshData data)

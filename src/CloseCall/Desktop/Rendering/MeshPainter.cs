@@ -4,26 +4,75 @@ using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>Draws the scene's meshes with the lit shader, one raylib material whose colour changes per object.</summary>
+/// <summary>
+/// Draws the scene's meshes with the lit shaders: one that lights each pixel, for the meshes
+/// <see cref="ShadingChoice"/> says need it, and one that lights the vertices, for the rest. Each
+/// has one raylib material whose colour changes per object.
+/// </summary>
 public sealed unsafe class MeshPainter : IDisposable
 {
-    private readonly LitShader shader = new();
+    // Under this radius on screen, a round mesh's coarse form (16 segments) strays from the full
+    // one by less than a pixel at its silhouette.
+    private const float CoarseBelowPixels = 48f;
+
+    private readonly LitShader perPixel = new(ShaderSource.LitFragment);
+    private readonly LitShader perVertex = new(ShaderSource.VertexLitFragment);
     private readonly MeshCache meshes;
-    private Raylib_cs.Material material;
+    private Raylib_cs.Material perPixelMaterial;
+    private Raylib_cs.Material perVertexMaterial;
+    private SceneLighting lighting;
 
     public MeshPainter(Action<string> log)
     {
         meshes = new MeshCache(log);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        if (!shader.IsValid)
+        perPixelMaterial = Raylib.LoadMaterialDefault();
+        perPixelMaterial.Shader = perPixel.Shader;
+        perVertexMaterial = Raylib.LoadMaterialDefault();
+        perVertexMaterial.Shader = perVertex.Shader;
+        if (!perPixel.IsValid || !perVertex.IsValid)
         {
-            log("error in desktop renderer, shaders: the scene shader did not compile; see raylib's messages above. The scene is drawn unlit.");
+            log("error in desktop renderer, shaders: a scene shader did not compile; see raylib's messages above. Those meshes are drawn unlit.");
         }
     }
 
     /// <summary>Sets what every mesh of the frame shares: the eye, the light and the fog (in OpenGL space).</summary>
     public void BeginFrame(in CameraView camera, in SceneLighting light)
+    {
+        lighting = light;
+        SetFrame(perPixel, camera, light);
+        SetFrame(perVertex, camera, light);
+    }
+
+    /// <summary>Draws those of <paramref name="draws"/> that may show in <paramref name="view"/>.</summary>
+    public void Draw(List<MeshDraw> draws, in ViewVolume view)
+    {
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            if (!view.MayShow(d.Bounds) || !meshes.TryGet(d.Mesh, view.ScreenRadius(d.Bounds) < CoarseBelowPixels, out var mesh))
+            {
+                continue;
+            }
+
+            if (ShadingChoice.PerPixel(d, lighting))
+            {
+                Draw(mesh, d, perPixel, ref perPixelMaterial);
+            }
+            else
+            {
+                Draw(mesh, d, perVertex, ref perVertexMaterial);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        perPixel.Dispose();
+        perVertex.Dispose();
+    }
+
+    private static void SetFrame(LitShader shader, in CameraView camera, in SceneLighting light)
     {
         var s = shader.Shader;
         ShaderUniforms.Set(s, shader.ViewPos, GlSpace.Point(camera.Position));
@@ -49,30 +98,14 @@ public sealed unsafe class MeshPainter : IDisposable
         }
     }
 
-    /// <summary>Draws those of <paramref name="draws"/> that may show in <paramref name="view"/>.</summary>
-    public void Draw(List<MeshDraw> draws, in ViewVolume view)
+    private static void Draw(Mesh mesh, in MeshDraw d, LitShader shader, ref Raylib_cs.Material material)
     {
         var s = shader.Shader;
-        for (var i = 0; i < draws.Count; i++)
-        {
-            var d = draws[i];
-            if (!view.MayShow(d.Bounds) || !meshes.TryGet(d.Mesh, out var mesh))
-            {
-                continue;
-            }
-
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
-            ShaderUniforms.Set(s, shader.Emission, d.Emission);
-            ShaderUniforms.Set(s, shader.Smoothness, Math.Clamp(d.Smoothness, 0f, 1f));
-            ShaderUniforms.Set(s, shader.Unlit, d.Unlit ? 1f : 0f);
-            Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(d.World));
-        }
-    }
-
-    public void Dispose()
-    {
-        meshes.Dispose();
-        shader.Dispose();
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
+        ShaderUniforms.Set(s, shader.Emission, d.Emission);
+        ShaderUniforms.Set(s, shader.Smoothness, Math.Clamp(d.Smoothness, 0f, 1f));
+        ShaderUniforms.Set(s, shader.Unlit, d.Unlit ? 1f : 0f);
+        Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(d.World));
     }
 
     public static Raylib_cs.Color ToBytes(CloseCall.Runtime.Color c) => new(

@@ -33,7 +33,7 @@ public sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         });
 
-        var view = ViewVolume.Of(camera, width / (float)Math.Max(height, 1));
+        var view = ViewVolume.Of(camera, width, height);
         meshes.BeginFrame(camera, list.Lighting);
         meshes.Draw(list.Opaque, view);
 

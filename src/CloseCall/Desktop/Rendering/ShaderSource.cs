@@ -47,12 +47,17 @@ public static class ShaderSource
         uniform vec3 skySunColor;
         uniform vec3 skySunDir;
         uniform float skySunSize;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform float unlit;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 vertexLight;
         out float vertexRim;
         out float fogDistance;
         out vec3 fogHaze;
+        out vec3 vertexColor;
 
         """ + SkyFunctions + """
 
@@ -74,11 +79,49 @@ public static class ShaderSource
             vertexLight = light;
             float edge = 1.0 - facing;
             vertexRim = edge * edge * edge * 0.18;
+            // The whole surface colour, for the fragment shader that takes it from the vertices.
+            float highlight = 0.0;
+            if (smoothness >= 0.1)
+            {
+                vec3 h = normalize(sunDir + v);
+                float shininess = mix(6.0, 90.0, smoothness);
+                highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.45 * step(0.0, ndl);
+            }
+            vertexColor = unlit > 0.5 ? colDiffuse.rgb : colDiffuse.rgb * light + sunColor * highlight + ambientSky * vertexRim;
+            vertexColor += emission;
             fogDistance = dist;
             // The fog's own colour up close, the sky behind at its far end: the ground melts into the horizon.
             // Nearer than the fog starts the haze is never seen, and the sky's colour is dear to work out.
             fogHaze = hasSky > 0.5 && dist > fogParams.x ? skyAlong(-v) : fogColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // How far into the fog a pixel is, and the last step of every lit surface: the fog, then a
+    // roll-off of bright light instead of clipping, so pale surfaces keep their colour.
+    private const string FragmentFinish = """
+        in float fogDistance;
+        in vec3 fogHaze;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+
+        float fogAmount()
+        {
+            return fogParams.z > 0.5 ? clamp((fogDistance - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+        }
+
+        void finish(vec3 color, float f)
+        {
+            if (f > 0.0)
+            {
+                f = f * f * (3.0 - 2.0 * f);
+                color = mix(color, mix(fogColor, fogHaze, f), f);
+            }
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            finalColor = vec4(color, colDiffuse.a);
         }
         """;
 
@@ -92,9 +135,6 @@ public static class ShaderSource
         in vec3 fragNormal;
         in vec3 vertexLight;
         in float vertexRim;
-        in float fogDistance;
-        in vec3 fogHaze;
-        uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float smoothness;
         uniform float unlit;
@@ -105,15 +145,14 @@ public static class ShaderSource
         uniform vec3 pointColor;
         uniform float pointRange;
         uniform vec3 ambientSky;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
+
+        """ + FragmentFinish + """
 
         void main()
         {
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
-            float f = fogParams.z > 0.5 ? clamp((fogDistance - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            float f = fogAmount();
             // Wholly in the fog, the surface does not show: its light need not be worked out.
             if (unlit < 0.5 && f < 1.0)
             {
@@ -142,16 +181,21 @@ public static class ShaderSource
                 }
                 color = base * light + sunColor * highlight + ambientSky * vertexRim;
             }
-            color += emission;
-            if (f > 0.0)
-            {
-                f = f * f * (3.0 - 2.0 * f);
-                color = mix(color, mix(fogColor, fogHaze, f), f);
-            }
-            // Bright light rolls off instead of clipping, so pale surfaces keep their colour.
-            vec3 over = max(color - 0.8, 0.0);
-            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
-            finalColor = vec4(color, colDiffuse.a);
+            finish(color + emission, f);
+        }
+        """;
+
+    // For meshes whose light is worked out wholly per vertex: matte ones away from the point light,
+    // where that is exact, and round ones, whose vertices lie close enough to carry the highlight.
+    public const string VertexLitFragment = """
+        #version 330
+        in vec3 vertexColor;
+
+        """ + FragmentFinish + """
+
+        void main()
+        {
+            finish(vertexColor, fogAmount());
         }
         """;
 

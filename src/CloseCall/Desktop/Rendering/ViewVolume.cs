@@ -15,6 +15,7 @@ public readonly struct ViewVolume
     private readonly Vec3 up;
     private readonly float near;
     private readonly float far;
+    private readonly float pixelsPerUnitAtOne;
 
     // Each side plane as (cos, sin) of its half angle: a point at (x, z) in the camera's frame is
     // |x| cos − z sin away from it, positive outside.
@@ -23,8 +24,9 @@ public readonly struct ViewVolume
     private readonly float topCos;
     private readonly float topSin;
 
-    private ViewVolume(in CameraView camera, float aspect)
+    private ViewVolume(in CameraView camera, float width, float height)
     {
+        var aspect = width / MathF.Max(height, 1f);
         eye = camera.Position;
         forward = camera.Forward;
         right = camera.Right;
@@ -32,14 +34,15 @@ public readonly struct ViewVolume
         near = camera.Near;
         far = camera.Far;
         var tanTop = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        pixelsPerUnitAtOne = height * 0.5f / tanTop;
         var top = MathF.Atan(tanTop);
         var side = MathF.Atan(tanTop * aspect);
         (topSin, topCos) = MathF.SinCos(top);
         (sideSin, sideCos) = MathF.SinCos(side);
     }
 
-    /// <param name="aspect">Width over height of the view.</param>
-    public static ViewVolume Of(in CameraView camera, float aspect) => new(camera, aspect);
+    /// <summary>The view of <paramref name="camera"/> in a window of that many pixels.</summary>
+    public static ViewVolume Of(in CameraView camera, float width, float height) => new(camera, width, height);
 
     /// <summary>False only when the box is certainly out of view (tested as its surrounding sphere).</summary>
     public bool MayShow(in WorldBounds bounds)
@@ -55,5 +58,12 @@ public readonly struct ViewVolume
         var x = MathF.Abs(Vec3.Dot(d, right));
         var y = MathF.Abs(Vec3.Dot(d, up));
         return (x * sideCos) - (z * sideSin) <= r && (y * topCos) - (z * topSin) <= r;
+    }
+
+    /// <summary>About how many pixels the box's surrounding sphere spans from its centre on screen; very large up close.</summary>
+    public float ScreenRadius(in WorldBounds bounds)
+    {
+        var z = Vec3.Dot(bounds.Center - eye, forward);
+        return bounds.Extents.Length * pixelsPerUnitAtOne / MathF.Max(z, near);
     }
 }

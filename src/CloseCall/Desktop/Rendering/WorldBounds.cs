@@ -18,6 +18,15 @@ public readonly record struct WorldBounds(Vec3 Center, Vec3 Extents)
             (MathF.Abs(m.M12) * localExtents.x) + (MathF.Abs(m.M22) * localExtents.y) + (MathF.Abs(m.M32) * localExtents.z),
             (MathF.Abs(m.M13) * localExtents.x) + (MathF.Abs(m.M23) * localExtents.y) + (MathF.Abs(m.M33) * localExtents.z)));
 
+    /// <summary>Squared distance from the point to the nearest point of the box; 0 inside it.</summary>
+    public float DistanceSquaredTo(Vec3 point)
+    {
+        var dx = MathF.Max(MathF.Abs(point.x - Center.x) - Extents.x, 0f);
+        var dy = MathF.Max(MathF.Abs(point.y - Center.y) - Extents.y, 0f);
+        var dz = MathF.Max(MathF.Abs(point.z - Center.z) - Extents.z, 0f);
+        return (dx * dx) + (dy * dy) + (dz * dz);
+    }
+
     /// <summary>Whether the point's x and z lie over the box.</summary>
     public bool Covers(float x, float z) =>
         MathF.Abs(x - Center.x) <= Extents.x && MathF.Abs(z - Center.z) <= Extents.z;

@@ -153,6 +153,26 @@ public class MeshFactoryTests
         Assert.True(inward <= mesh.TriangleCount / 100, $"{name}: {inward} of {mesh.TriangleCount} faces point into the solid");
     }
 
+    /// <summary>A coarse form, drawn for meshes small on screen, fills the same box with no more vertices, and is well formed.</summary>
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Coarse_form_keeps_the_shape_with_no_more_vertices(string name)
+    {
+        var full = MeshFactory.Create(name);
+        var coarse = MeshFactory.Create(name, coarse: true);
+
+        var (fullMin, fullMax) = Bounds(full);
+        var (coarseMin, coarseMax) = Bounds(coarse);
+        Assert.True(Vector3.Distance(fullMin, coarseMin) < 0.01f && Vector3.Distance(fullMax, coarseMax) < 0.01f, $"{name}: {coarseMin}..{coarseMax} against {fullMin}..{fullMax}");
+        Assert.True(coarse.VertexCount <= full.VertexCount, $"{name}: {coarse.VertexCount} vertices against {full.VertexCount}");
+        Assert.Equal(MeshFactory.HasCoarse(name), coarse.VertexCount < full.VertexCount);
+        Assert.All(coarse.Indices, i => Assert.InRange(i, 0, coarse.VertexCount - 1));
+        for (var t = 0; t < coarse.TriangleCount; t++)
+        {
+            Assert.True(Cross(coarse, t).Length() > 1e-7f, $"{name}: coarse triangle {t} has no area");
+        }
+    }
+
     [Fact]
     public void Plane_faces_up()
     {

@@ -30,6 +30,30 @@ public class PictureFactoryTests
         Assert.Equal(0, picture.AlphaAt(picture.Width - 1, picture.Height - 1));
     }
 
+    /// <summary>A picture the window draws as a shaded rectangle must be exactly that: white, evenly fading from top to bottom, the same across each row.</summary>
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void A_picture_drawn_as_a_vertical_fade_is_one(string name)
+    {
+        if (!PictureFactory.IsVerticalFade(name))
+        {
+            return;
+        }
+
+        var picture = PictureFactory.Create(name, 64);
+
+        for (var y = 0; y < picture.Height; y++)
+        {
+            var expected = 255f * (1f - ((y + 0.5f) / picture.Height));
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var at = ((y * picture.Width) + x) * 4;
+                Assert.True(picture.Rgba[at] == 255 && picture.Rgba[at + 1] == 255 && picture.Rgba[at + 2] == 255, $"{name}: ({x}, {y}) is not white");
+                Assert.InRange(picture.Rgba[at + 3], expected - 4f, expected + 4f);
+            }
+        }
+    }
+
     // Whether the middle of the picture is drawn: rings, cut-outs and gaps leave it clear.
     [Theory]
     [InlineData("play", true)]
