@@ -199,55 +199,73 @@ public static class ShaderSource
         }
         """;
 
-    // The sky is a window-sized rectangle given in pixels, put at the far plane (z = w) so that the
-    // depth test leaves it only the pixels that no opaque mesh has covered.
+    // The sky is drawn cell by cell (see SkyCells), given in normalised device coordinates and put
+    // at the far plane (z = w) so that the depth test leaves it only the pixels that no opaque mesh
+    // has covered. The gradient and the glow are worked out at the cells' corners; the view ray,
+    // being linear across the window, is handed on whole for the cells that need it per pixel.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform vec2 resolution;
-        void main()
-        {
-            vec2 ndc = vec2(vertexPosition.x / resolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / resolution.y * 2.0);
-            gl_Position = vec4(ndc, 1.0, 1.0);
-        }
-        """;
-
-    // The view ray is rebuilt per pixel from the camera's axes in game space, so the gradient,
-    // the disc and the stars stay put as the camera turns.
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
+        uniform float aspect;
         uniform vec3 camForward;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform float tanHalfFov;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 skyBottom;
-        uniform vec3 skySunColor;
-        uniform vec3 skySunDir;
-        uniform float skySunSize;
+        """ + SkyUniforms + """
+        out vec3 viewRay;
+        out vec3 skyColor;
+        """ + SkyFunctions + """
+
+        void main()
+        {
+            vec2 ndc = vertexPosition.xy;
+            viewRay = camForward + camRight * (ndc.x * aspect * tanHalfFov) + camUp * (ndc.y * tanHalfFov);
+            skyColor = skyAlong(normalize(viewRay));
+            gl_Position = vec4(ndc, 1.0, 1.0);
+        }
+        """;
+
+    // The sky away from the horizon, the sun and the stars: the corners' colour.
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(skyColor, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky worked out per pixel: gradient and glow, with the stars and the sun's disc if asked
+    /// (each only where the cells need it, as llvmpipe runs both sides of a branch).
+    /// </summary>
+    public static string SkyPerPixelFragment(bool stars, bool disc) =>
+        "#version 330\n" + (stars ? "#define STARS\n" : "") + (disc ? "#define DISC\n" : "") + SkyPerPixelBody;
+
+    private const string SkyPerPixelBody = """
+        in vec3 viewRay;
         uniform float stars;
         uniform float time;
         out vec4 finalColor;
-        """ + SkyFunctions + """
+        """ + SkyUniforms + SkyFunctions + """
 
+        #ifdef STARS
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + vec3(0.1, 0.2, 0.3));
             p *= 17.0;
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
+        #endif
 
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy / resolution) * 2.0 - 1.0;
-            float aspect = resolution.x / resolution.y;
-            vec3 ray = normalize(camForward + camRight * (ndc.x * aspect * tanHalfFov) + camUp * (ndc.y * tanHalfFov));
-            float y = ray.y;
+            vec3 ray = normalize(viewRay);
             vec3 color = skyAlong(ray);
-
-            if (stars > 0.0 && y > 0.0)
+        #ifdef STARS
+            float y = ray.y;
+            if (y > 0.0)
             {
                 vec3 cell = floor(ray * 220.0);
                 float h = hash(cell);
@@ -257,13 +275,25 @@ public static class ShaderSource
                 float twinkle = 0.65 + 0.35 * sin(time * (1.5 + h * 3.0) + h * 40.0);
                 color += vec3(star * smoothstep(0.9, 0.0, d) * twinkle * stars * smoothstep(0.0, 0.25, y));
             }
-
+        #endif
+        #ifdef DISC
             float angle = acos(clamp(dot(ray, skySunDir), -1.0, 1.0));
             float radius = radians(max(skySunSize, 0.1)) * 0.5;
             float disc = 1.0 - smoothstep(radius * 0.85, radius * 1.05, angle);
             color = mix(color, skySunColor, disc);
+        #endif
             finalColor = vec4(color, 1.0);
         }
+        """;
+
+    private const string SkyUniforms = """
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec3 skySunColor;
+        uniform vec3 skySunDir;
+        uniform float skySunSize;
+
         """;
 
     public const string ShadowVertex = """

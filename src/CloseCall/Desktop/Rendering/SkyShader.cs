@@ -2,13 +2,13 @@ using Raylib_cs;
 
 namespace CloseCall.Desktop;
 
-/// <summary>The sky's shader, drawn over the whole window before the scene.</summary>
+/// <summary>One of the sky's shaders: they share the vertex stage and differ in how much each pixel works out.</summary>
 public sealed class SkyShader : IDisposable
 {
-    public SkyShader()
+    public SkyShader(string fragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.SkyVertex, ShaderSource.SkyFragment);
-        Resolution = Location("resolution");
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.SkyVertex, fragment);
+        Aspect = Location("aspect");
         CamForward = Location("camForward");
         CamRight = Location("camRight");
         CamUp = Location("camUp");
@@ -25,7 +25,7 @@ public sealed class SkyShader : IDisposable
 
     public Shader Shader { get; }
 
-    public int Resolution { get; }
+    public int Aspect { get; }
     public int CamForward { get; }
     public int CamRight { get; }
     public int CamUp { get; }
