@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace CloseCall.Runtime;
 
@@ -36,42 +36,34 @@ internal static class ProgressDatabase
     }
 
     /// <summary>
-    /// Opens the file, creating it when missing. Pooling is off so that closing really releases the file,
-    /// which must be free to be moved aside; a one-second busy wait is the shortest the driver allows.
+    /// Opens the file, creating it when missing. Queries at open wait up to a second for a lock held by
+    /// another copy; writes at the end of a frame do not wait at all.
     /// </summary>
-    public static SqliteConnection Connect(string path)
-    {
-        return Open(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 1,
-        });
-    }
+    public static ProgressConnection Connect(string path) =>
+        ProgressConnection.Open(path, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE);
 
     /// <summary>
     /// Makes an empty file a progress file, or checks an existing one and reads every key into
     /// <paramref name="values"/>. Throws <see cref="InvalidDataException"/> when the file holds something
     /// else or is damaged; SQLite's own errors pass through.
     /// </summary>
-    public static void Load(SqliteConnection connection, Dictionary<string, StoreValue> values)
+    public static void Load(ProgressConnection connection, Dictionary<string, StoreValue> values)
     {
-        var version = (long)Scalar(connection, "PRAGMA user_version");
-        var tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        var version = connection.ScalarInteger("PRAGMA user_version");
+        var tables = connection.ScalarInteger("SELECT count(*) FROM sqlite_schema");
         if (version == 0 && tables == 0)
         {
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            Execute(connection,
+            connection.Execute("PRAGMA journal_mode = WAL");
+            connection.Execute("PRAGMA synchronous = NORMAL");
+            connection.Execute(
                 "CREATE TABLE progress (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL); " +
                 $"PRAGMA user_version = {FormatVersion}");
             return;
         }
 
         ReadAll(connection, version, values);
-        Execute(connection, "PRAGMA journal_mode = WAL");
-        Execute(connection, "PRAGMA synchronous = NORMAL");
+        connection.Execute("PRAGMA journal_mode = WAL");
+        connection.Execute("PRAGMA synchronous = NORMAL");
     }
 
     /// <summary>
@@ -79,42 +71,23 @@ internal static class ProgressDatabase
     /// written, <paramref name="immutable"/> makes SQLite touch nothing beside it (no lock or index files);
     /// a file that another copy of the game is writing must be read normally, through its journal.
     /// </summary>
-    public static SqliteConnection? ConnectReadOnly(string path, bool immutable)
+    public static ProgressConnection? ConnectReadOnly(string path, bool immutable)
     {
         if (!File.Exists(path))
         {
             return null;
         }
 
-        return Open(new SqliteConnectionStringBuilder
-        {
-            DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-            DefaultTimeout = 1,
-        });
-    }
-
-    private static SqliteConnection Open(SqliteConnectionStringBuilder settings)
-    {
-        var connection = new SqliteConnection(settings.ToString());
-        try
-        {
-            connection.Open();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
+        return immutable
+            ? ProgressConnection.Open(new Uri(path).AbsoluteUri + "?immutable=1", raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI)
+            : ProgressConnection.Open(path, raw.SQLITE_OPEN_READONLY);
     }
 
     /// <summary>Checks a progress file opened for reading and reads every key into <paramref name="values"/>.</summary>
-    public static void ReadAll(SqliteConnection connection, Dictionary<string, StoreValue> values) =>
-        ReadAll(connection, (long)Scalar(connection, "PRAGMA user_version"), values);
+    public static void ReadAll(ProgressConnection connection, Dictionary<string, StoreValue> values) =>
+        ReadAll(connection, connection.ScalarInteger("PRAGMA user_version"), values);
 
-    private static void ReadAll(SqliteConnection connection, long version, Dictionary<string, StoreValue> values)
+    private static void ReadAll(ProgressConnection connection, long version, Dictionary<string, StoreValue> values)
     {
         if (version != FormatVersion)
         {
@@ -123,7 +96,7 @@ internal static class ProgressDatabase
                 : $"it has format version {version}, which this version of the game does not know");
         }
 
-        var integrity = (string)Scalar(connection, "PRAGMA integrity_check(1)");
+        var integrity = connection.ScalarText("PRAGMA integrity_check(1)");
         if (integrity != "ok")
         {
             throw new InvalidDataException($"its integrity check failed: {integrity}");
@@ -132,31 +105,29 @@ internal static class ProgressDatabase
         ReadRows(connection, values);
     }
 
-    private static void ReadRows(SqliteConnection connection, Dictionary<string, StoreValue> values)
+    private static void ReadRows(ProgressConnection connection, Dictionary<string, StoreValue> values)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM progress";
-        SqliteDataReader reader;
+        sqlite3_stmt rows;
         try
         {
-            reader = command.ExecuteReader();
+            rows = connection.Prepare("SELECT key, kind, value FROM progress");
         }
-        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SQLitePCL.raw.SQLITE_ERROR)
+        catch (SqliteError e) when (e.Is(raw.SQLITE_ERROR))
         {
             throw new InvalidDataException($"its progress table is missing or has other columns ({e.Message})", e);
         }
 
-        using (reader)
+        using (rows)
         {
-            while (reader.Read())
+            while (connection.Step(rows))
             {
-                if (reader.GetFieldType(0) != typeof(string) || reader.GetFieldType(1) != typeof(long))
+                if (raw.sqlite3_column_type(rows, 0) != raw.SQLITE_TEXT || raw.sqlite3_column_type(rows, 1) != raw.SQLITE_INTEGER)
                 {
                     throw new InvalidDataException("a row has a key or kind of the wrong type");
                 }
 
-                var key = reader.GetString(0);
-                if (!values.TryAdd(key, ReadValue(reader, key)))
+                var key = raw.sqlite3_column_text(rows, 0).utf8_to_string();
+                if (!values.TryAdd(key, ReadValue(rows, key)))
                 {
                     throw new InvalidDataException($"the key '{key}' appears twice");
                 }
@@ -164,16 +135,16 @@ internal static class ProgressDatabase
         }
     }
 
-    private static StoreValue ReadValue(SqliteDataReader reader, string key)
+    private static StoreValue ReadValue(sqlite3_stmt row, string key)
     {
-        var kind = reader.GetInt64(1);
-        var type = reader.GetFieldType(2);
+        var kind = raw.sqlite3_column_int64(row, 1);
+        var type = raw.sqlite3_column_type(row, 2);
         switch (kind)
         {
-            case (long)StoreValueKind.String when type == typeof(string):
-                return StoreValue.FromString(reader.GetString(2));
-            case (long)StoreValueKind.Int or (long)StoreValueKind.Float when type == typeof(long):
-                var number = reader.GetInt64(2);
+            case (long)StoreValueKind.String when type == raw.SQLITE_TEXT:
+                return StoreValue.FromString(raw.sqlite3_column_text(row, 2).utf8_to_string());
+            case (long)StoreValueKind.Int or (long)StoreValueKind.Float when type == raw.SQLITE_INTEGER:
+                var number = raw.sqlite3_column_int64(row, 2);
                 if (number is >= int.MinValue and <= int.MaxValue)
                 {
                     return StoreValue.FromBits((StoreValueKind)kind, (int)number);
@@ -183,19 +154,5 @@ internal static class ProgressDatabase
         }
 
         throw new InvalidDataException($"the value of '{key}' is not a valid value of kind {kind}");
-    }
-
-    private static object Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar() ?? throw new InvalidDataException($"'{sql}' gave no answer");
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

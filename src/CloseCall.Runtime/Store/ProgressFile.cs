@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace CloseCall.Runtime;
 
@@ -11,12 +11,12 @@ internal sealed class ProgressFile : IDisposable
     private readonly string _path;
     private readonly Action<string> _log;
     private readonly HashSet<string> _unsaved = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
-    private SqliteConnection? _connection;
+    private ProgressConnection? _connection;
     private ProgressStatements? _statements;
     private bool _rewriteAll;
     private bool _failing;
 
-    private ProgressFile(string path, Action<string> log, SqliteConnection connection)
+    private ProgressFile(string path, Action<string> log, ProgressConnection connection)
     {
         _path = path;
         _log = log;
@@ -185,7 +185,7 @@ internal sealed class ProgressFile : IDisposable
         Detach();
     }
 
-    private static SqliteConnection Load(string path, Dictionary<string, StoreValue> values)
+    private static ProgressConnection Load(string path, Dictionary<string, StoreValue> values)
     {
         ProgressDatabase.CheckHeader(path);
         var connection = ProgressDatabase.Connect(path);
@@ -202,9 +202,8 @@ internal sealed class ProgressFile : IDisposable
     }
 
     /// <summary>
-    /// Writes the unsaved keys in one transaction. The transaction is begun on the raw handle, so that a
-    /// write lock held elsewhere fails it at once instead of inside the driver's busy loop, which waits out
-    /// its whole timeout (at least a second) on every try.
+    /// Writes the unsaved keys in one transaction. The handle no longer waits for locks once attached, so a
+    /// write lock held elsewhere fails the transaction at once and the next frame tries again.
     /// </summary>
     private void Write(Dictionary<string, StoreValue> values)
     {
@@ -240,17 +239,18 @@ internal sealed class ProgressFile : IDisposable
         catch
         {
             var handle = _connection!.Handle;
-            if (SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
+            if (raw.sqlite3_get_autocommit(handle) == 0)
             {
-                _ = SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+                _ = raw.sqlite3_exec(handle, "ROLLBACK");
             }
 
             throw;
         }
     }
 
-    private void Attach(SqliteConnection connection)
+    private void Attach(ProgressConnection connection)
     {
+        connection.StopWaitingForLocks();
         _connection = connection;
         _statements = new ProgressStatements(connection);
     }
@@ -269,13 +269,11 @@ internal sealed class ProgressFile : IDisposable
 
     private static bool IsUnreadable(Exception e) =>
         e is InvalidDataException ||
-        e is SqliteException { SqliteErrorCode: var code } &&
-        (code & 0xFF) is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT;
+        e is SqliteError error && error.Is(raw.SQLITE_CORRUPT, raw.SQLITE_NOTADB, raw.SQLITE_FORMAT);
 
     private static bool IsInUse(Exception e) =>
-        e is SqliteException { SqliteErrorCode: var code } &&
-        (code & 0xFF) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
+        e is SqliteError error && error.Is(raw.SQLITE_BUSY, raw.SQLITE_LOCKED);
 
     private static bool IsIoFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+        e is SqliteError or IOException or UnauthorizedAccessException or InvalidOperationException;
 }

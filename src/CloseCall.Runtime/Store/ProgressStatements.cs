@@ -1,14 +1,12 @@
 using System.Text;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace CloseCall.Runtime;
 
 /// <summary>
-/// The statements of a frame's commit, prepared once on the connection's raw handle and reused. The driver's
-/// commands build a reader and a UTF-8 copy of every text on each run; a commit runs on the frame that
-/// changes a key, so it binds keys and texts from one reused buffer instead and allocates nothing.
-/// A failing step throws the same <see cref="SqliteException"/> as the driver would.
+/// The statements of a frame's commit, prepared once on the connection's handle and reused. A commit runs
+/// on the frame that changes a key, so it binds keys and texts from one reused buffer and allocates nothing.
+/// A failing step throws a <see cref="SqliteError"/>.
 /// </summary>
 internal sealed class ProgressStatements : IDisposable
 {
@@ -20,9 +18,9 @@ internal sealed class ProgressStatements : IDisposable
     private readonly sqlite3_stmt _deleteAll;
     private byte[] _text = new byte[256];
 
-    public ProgressStatements(SqliteConnection connection)
+    public ProgressStatements(ProgressConnection connection)
     {
-        _db = connection.Handle ?? throw new InvalidOperationException("the progress file's connection is not open");
+        _db = connection.Handle;
         _begin = Prepare("BEGIN IMMEDIATE");
         _commit = Prepare("COMMIT");
         _upsert = Prepare(ProgressDatabase.Upsert);
@@ -92,7 +90,7 @@ internal sealed class ProgressStatements : IDisposable
         }
     }
 
-    private void Fail(int result) => throw new SqliteException(raw.sqlite3_errmsg(_db).utf8_to_string(), result);
+    private void Fail(int result) => throw new SqliteError(raw.sqlite3_errmsg(_db).utf8_to_string(), result);
 
     // SQLite copies a text as it is bound, so one buffer serves every text. An empty span would bind NULL,
     // which the table refuses, so an empty text is bound as a terminated empty string.

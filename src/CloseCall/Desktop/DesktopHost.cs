@@ -43,7 +43,7 @@ public static class DesktopHost
         // Opening the window is most of a start: everything that needs no window (the font, the icon,
         // the content, the data folder) is made on workers meanwhile, and what needs it only to exist
         // (the audio device, the first scene, the pictures it shows) right after it opens.
-        var font = FontAtlas.Prepare();
+        var font = FontAtlas.Prepare(() => DesktopWindow.PlannedSize(options, DataFolder.Resolve(options.DataDirectory), _ => { }));
         var icon = WindowIcon.Prepare();
         var windowOpen = new TaskCompletionSource<Vec2?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = Task.Run(() => StartSession(options, audio, log, console, windowOpen.Task, timeline));

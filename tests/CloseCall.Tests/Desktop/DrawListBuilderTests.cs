@@ -266,7 +266,7 @@ public class DrawListBuilderTests
     /// <summary>
     /// Once its caches have grown, building a frame's draw lists allocates nothing, also on the
     /// frames after a reload, whose new trails and texts take over the old scene's buffers, while a number counts up and when a
-    /// hidden label is first shown.
+    /// hidden label or a world text (the first score popup of a process) is first shown.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -285,6 +285,9 @@ public class DrawListBuilderTests
             var mover = SceneKit.Mesh(w, "mover", Vec3.Zero);
             mover.AddPart(new TrailRenderer());
             mover.AddPart(new Text3D { text = "+10\nnice" });
+            var popup = SceneKit.Mesh(w, "popup", new Vec3(0f, 2f, 0f));
+            popup.AddPart(new Text3D { text = "+ 7" });
+            popup.SetActive(false);
             var canvas = SceneKit.Canvas(w);
             var button = SceneKit.Widget(canvas, "Button", Vec2.Half, Vec2.Half, Vec2.Zero, new Vec2(300f, 100f));
             button.AddPart(new Image());
@@ -313,6 +316,7 @@ public class DrawListBuilderTests
             var canvas = test.World.Roots[^1];
             canvas.Children[^2].GetPart<TextLabel>()!.SetText("+ ", i);
             canvas.Children[^1].SetActive(measuring && i % 10 == 5);
+            test.World.Roots[^2].SetActive(measuring && i % 10 == 5);
         }
 
         for (var i = 0; i < 25; i++)

@@ -19,11 +19,52 @@ public class FontAtlasTests
     public void Text_from_the_coverage_atlas_draws_as_raylibs_own_font_does()
     {
         using var window = new HiddenWindow();
-        using var atlas = FontAtlas.Load(FontAtlas.Prepare(), _ => { });
+        using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Vec2(1080, 1920)), _ => { });
         Assert.False(atlas.Source == "built-in", "no TrueType font found: install fonts-dejavu-core (as .ci/run does)");
-        var reference = Raylib.LoadFontEx(atlas.Source, FontAtlas.RasterSize, null, 0);
-        Raylib.SetTextureFilter(reference.Texture, TextureFilter.Bilinear);
+        AssertDrawsAsRaylib(atlas);
+    }
 
+    /// <summary>
+    /// The atlas is rasterised for the window's largest interface text: half as large at half the
+    /// canvas, never below one step nor above the largest raster however big the window.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 64)]
+    [InlineData(1080, 1920, 128)]
+    [InlineData(2160, 3840, 128)]
+    [InlineData(200, 356, 32)]
+    [InlineData(1920, 1080, 96)]
+    public void The_raster_is_sized_for_the_window(int width, int height, int expected) =>
+        Assert.Equal(expected, FontAtlas.RasterSizeFor(new CloseCall.Runtime.Vec2(width, height)));
+
+    /// <summary>
+    /// Text drawn larger than the atlas, as in a window grown fullscreen, has the atlas rasterised
+    /// again at that size; the grown atlas then draws as raylib's own font of that size.
+    /// </summary>
+    [WindowFact]
+    public void Text_larger_than_the_atlas_grows_it()
+    {
+        using var window = new HiddenWindow();
+        var log = new List<string>();
+        using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Vec2(540, 960)), log.Add);
+        Assert.Equal(64, atlas.Font.BaseSize);
+
+        atlas.GrowFor(60f);
+        atlas.TakeGrownAtlas(wait: true);
+        Assert.Equal(64, atlas.Font.BaseSize);
+        atlas.GrowFor(100f);
+        atlas.TakeGrownAtlas(wait: true);
+
+        Assert.Equal(FontAtlas.LargestRasterSize, atlas.Font.BaseSize);
+        Assert.Contains(log, line => line.Contains("rasterised again at 128 px"));
+        AssertDrawsAsRaylib(atlas);
+    }
+
+    // Draws the sample with the atlas and with raylib's own font rasterised at the atlas's size.
+    private static void AssertDrawsAsRaylib(FontAtlas atlas)
+    {
+        var reference = Raylib.LoadFontEx(atlas.Source, atlas.Font.BaseSize, null, 0);
+        Raylib.SetTextureFilter(reference.Texture, TextureFilter.Bilinear);
         var ours = Render(atlas.Font);
         var theirs = Render(reference);
         Raylib.UnloadFont(reference);
@@ -43,7 +84,7 @@ public class FontAtlasTests
         var target = Raylib.LoadRenderTexture(320, 160);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
-        Raylib.DrawTextEx(font, Sample, new Vector2(8, 8), FontAtlas.RasterSize, 0f, new Color(220, 40, 60, 255));
+        Raylib.DrawTextEx(font, Sample, new Vector2(8, 8), FontAtlas.LargestRasterSize, 0f, new Color(220, 40, 60, 255));
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         var bytes = Pixels(image);

@@ -6,9 +6,12 @@ namespace CloseCall.Desktop;
 /// A font's glyphs and its mipmapped atlas, made on the CPU away from the main thread and waiting
 /// to be uploaded by <see cref="FontAtlas.Load"/>. The memory is raylib's.
 /// </summary>
-public sealed unsafe class FontRaster(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+public sealed unsafe class FontRaster(string path, int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
 {
     public string Path { get; } = path;
+
+    /// <summary>The pixel size the glyphs were rasterised at.</summary>
+    public int Size { get; } = size;
 
     public GlyphInfo* Glyphs { get; } = glyphs;
 

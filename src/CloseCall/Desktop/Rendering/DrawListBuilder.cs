@@ -18,8 +18,12 @@ public sealed class DrawListBuilder
     public const int SlowMotionTrailPoints = 512;
 
     private readonly ITextMeasurer measurer;
-    private readonly Dictionary<TrailRenderer, TrailBuffer> trails = [];
-    private readonly Dictionary<Text3D, EncodedText> texts = [];
+    // Room for more trails and world texts at once than any scene shows, and encoders ready for them,
+    // so the first score popup of a process takes its buffer from here rather than growing the tables.
+    private const int PreparedTexts = 16;
+
+    private readonly Dictionary<TrailRenderer, TrailBuffer> trails = new(PreparedTexts);
+    private readonly Dictionary<Text3D, EncodedText> texts = new(PreparedTexts);
 
     // Every reload brings new trails and texts; those of the old scene serve them, so a reload's frame allocates nothing here.
     private readonly Stack<TrailBuffer> spareTrails = new(16);
@@ -43,7 +47,14 @@ public sealed class DrawListBuilder
     private long frame;
     private double time;
 
-    public DrawListBuilder(ITextMeasurer measurer) => this.measurer = measurer;
+    public DrawListBuilder(ITextMeasurer measurer)
+    {
+        this.measurer = measurer;
+        for (var i = 0; i < PreparedTexts; i++)
+        {
+            spareTexts.Push(new EncodedText());
+        }
+    }
 
     public void Build(World world, DrawList into)
     {

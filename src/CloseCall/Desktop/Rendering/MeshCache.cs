@@ -6,8 +6,9 @@ namespace CloseCall.Desktop;
 /// <summary>The game's meshes on the GPU, made with <see cref="MeshFactory"/> and uploaded once per name.</summary>
 public sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Mesh> coarseMeshes = new(StringComparer.Ordinal);
+    // Room for every mesh the game can make, so a new one mid-run does not grow the tables.
+    private readonly Dictionary<string, Mesh> meshes = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, Mesh> coarseMeshes = new(32, StringComparer.Ordinal);
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
     private readonly Action<string> log;
 
@@ -24,17 +25,14 @@ public sealed unsafe class MeshCache : IDisposable
             return true;
         }
 
-        if (!coarse || !MeshFactory.HasCoarse(name))
-        {
-            return TryGet(name, out mesh);
-        }
-
-        mesh = Upload(MeshFactory.Create(name, coarse: true));
-        coarseMeshes[name] = mesh;
-        return true;
+        return TryGet(name, out mesh);
     }
 
-    /// <summary>The mesh of that name; false (said once in the log) for a name the game cannot make.</summary>
+    /// <summary>
+    /// The mesh of that name; false (said once in the log) for a name the game cannot make. Its coarse
+    /// form is made with it, so a mesh that shrinks on screen later switches without a frame that builds
+    /// and uploads one.
+    /// </summary>
     public bool TryGet(string name, out Mesh mesh)
     {
         if (meshes.TryGetValue(name, out mesh))
@@ -61,6 +59,11 @@ public sealed unsafe class MeshCache : IDisposable
 
         mesh = Upload(data);
         meshes[name] = mesh;
+        if (MeshFactory.HasCoarse(name))
+        {
+            coarseMeshes[name] = Upload(MeshFactory.Create(name, coarse: true));
+        }
+
         return true;
     }
 

@@ -49,7 +49,11 @@ public sealed unsafe class MeshPainter : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            if (!view.MayShow(d.Bounds) || !meshes.TryGet(d.Mesh, view.ScreenRadius(d.Bounds) < CoarseBelowPixels, out var mesh))
+
+            // The mesh is looked up, and made the first time, even when out of view: made on the frame
+            // it first comes into view, it would build and upload in the middle of a run.
+            var inView = view.MayShow(d.Bounds);
+            if (!meshes.TryGet(d.Mesh, inView && view.ScreenRadius(d.Bounds) < CoarseBelowPixels, out var mesh) || !inView)
             {
                 continue;
             }
