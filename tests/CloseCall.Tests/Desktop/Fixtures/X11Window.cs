@@ -3,13 +3,22 @@ using System.Runtime.InteropServices;
 namespace CloseCall.Tests.Desktop.Fixtures;
 
 /// <summary>
-/// Asks a top-level window on the X display to close, as a window manager's close button does: a
-/// WM_DELETE_WINDOW message, which the window may act on as it sees fit.
+/// Finds a top-level window on the X display by its title, and asks it to close as a window
+/// manager's close button does: a WM_DELETE_WINDOW message, which the window may act on as it sees fit.
 /// </summary>
 internal static class X11Window
 {
-    private const string Library = "libX11.so.6";
+    internal const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
+
+    // Other tests open and close windows on the same display meanwhile: a window that is gone by the
+    // time it is asked about must not end the test process, which is what X's default handler does.
+    // The handler is the process's, and the tests ask from several threads at once, so it is set once
+    // and never put back: restoring it could end another test's query halfway.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+    private static int errorsIgnored;
+
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
 
     /// <summary>True when a top-level window named <paramref name="title"/> is shown.</summary>
     public static bool IsShown(string title) => OnDisplay(title, static (_, _) => { });
@@ -29,12 +38,34 @@ internal static class X11Window
         XFlush(display);
     });
 
-    private static bool OnDisplay(string title, Action<IntPtr, IntPtr> act)
+    /// <summary>True when the X display can be opened.</summary>
+    internal static bool DisplayOpens()
     {
         var display = XOpenDisplay(null);
         if (display == IntPtr.Zero)
         {
             return false;
+        }
+
+        XCloseDisplay(display);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="act"/> on the display and the top-level window titled <paramref name="title"/>;
+    /// false when there is no display or no such window.
+    /// </summary>
+    internal static bool OnDisplay(string title, Action<IntPtr, IntPtr> act)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        if (Interlocked.Exchange(ref errorsIgnored, 1) == 0)
+        {
+            _ = XSetErrorHandler(IgnoreErrors);
         }
 
         try
@@ -121,10 +152,13 @@ internal static class X11Window
     private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
 
     [DllImport(Library)]
-    private static extern int XFree(IntPtr data);
+    internal static extern int XFree(IntPtr data);
 
     [DllImport(Library)]
-    private static extern IntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    private static extern ErrorHandler XSetErrorHandler(ErrorHandler handler);
+
+    [DllImport(Library)]
+    internal static extern IntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
 
     [DllImport(Library)]
     private static extern int XSendEvent(IntPtr display, IntPtr window, [MarshalAs(UnmanagedType.Bool)] bool propagate, IntPtr mask, ref ClientMessageEvent message);
