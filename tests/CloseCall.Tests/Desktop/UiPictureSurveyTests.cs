@@ -9,7 +9,8 @@ public class UiPictureSurveyTests
 {
     /// <summary>
     /// The pictures made before the first frame: those of hidden windows too (they open later and
-    /// must not stall a frame), each at its widest use in this window.
+    /// must not stall a frame), each at its widest use in this window; not a fade, which is drawn as a
+    /// shaded rectangle.
     /// </summary>
     [Fact]
     public void Hidden_windows_count_and_each_picture_keeps_its_widest_use()
@@ -22,6 +23,7 @@ public class UiPictureSurveyTests
             window.SetActive(false);
             Picture(window, "Big heart", "heart", 300f);
             Picture(canvas, "Plain box", "", 50f);
+            Picture(canvas, "Top bar fade", "fade", 540f);
             var off = SceneKit.Canvas(w, name: "Switched-off canvas");
             off.GetPart<Canvas>()!.Enabled = false;
             Picture(off, "Logo", "logo", 400f);

@@ -1,3 +1,4 @@
+using CloseCall.Art.Pictures;
 using CloseCall.Runtime;
 
 namespace CloseCall.Desktop;
@@ -28,7 +29,8 @@ public static class UiPictureSurvey
     private static void Walk(SceneObject o, UiBox parentBox, float scale, bool isRoot, Dictionary<string, float> widths)
     {
         var box = isRoot || o.GetPart<UiRect>() is not { } rect ? parentBox : UiLayout.Place(rect, parentBox);
-        if (o.GetPart<Image>() is { picture.name: { Length: > 0 } name })
+        // A straight fade is drawn as a shaded rectangle, never from its picture.
+        if (o.GetPart<Image>() is { picture.name: { Length: > 0 } name } && !PictureFactory.IsVerticalFade(name))
         {
             var width = box.width * scale;
             widths[name] = widths.TryGetValue(name, out var known) ? MathF.Max(known, width) : width;
