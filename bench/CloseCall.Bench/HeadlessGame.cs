@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using CloseCall.Cli;
 using CloseCall.Game;
 using CloseCall.Hosting;
 using CloseCall.Runtime;
@@ -40,12 +39,7 @@ internal sealed class HeadlessGame : IDisposable
     {
         this.immune = immune;
         dataDirectory = Path.Combine(Path.GetTempPath(), "close-call-bench-" + Guid.NewGuid().ToString("N"));
-        var parsed = CommandLineOptions.Parse(
-        [
-            "--headless", "--data-dir", dataDirectory, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--store-int", "level=" + level.ToString(CultureInfo.InvariantCulture),
-        ]);
-        var options = parsed.Options ?? throw new InvalidOperationException(parsed.Error);
+        var options = new SessionOptions { DataDirectory = dataDirectory, Seed = seed, StoreWrites = [StoreWrite.Int("level", level)] };
         var platform = new HeadlessPlatform();
         Session = GameSession.Create(options, platform, TextWriter.Null);
         platform.Events = Session.World.Events;

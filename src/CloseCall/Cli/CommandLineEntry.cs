@@ -13,6 +13,9 @@ public static class CommandLineEntry
     /// <summary>The conventional exit code for a command line that could not be used.</summary>
     public const int UsageError = 2;
 
+    /// <summary>What someone who types the lab's old command is told: the lab is a program of its own.</summary>
+    public const string LabMoved = "The level lab is its own program now: dotnet run -c Release --project src/CloseCall.Lab -- [options]";
+
     public static string VersionText
     {
         get
@@ -33,6 +36,12 @@ public static class CommandLineEntry
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         ArgumentNullException.ThrowIfNull(runGame);
+
+        if (args is ["lab", ..])
+        {
+            error.WriteLine(LabMoved);
+            return UsageError;
+        }
 
         var result = CommandLineOptions.Parse(args);
         switch (result.Outcome)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using CloseCall.Desktop;
+using CloseCall.Hosting;
 
 namespace CloseCall.Cli;
 
@@ -88,8 +90,8 @@ internal sealed class CommandLineParser
 
         options = options with
         {
-            StoreWrites = storeWrites.AsReadOnly(),
-            Screenshots = screenshots.AsReadOnly(),
+            Session = options.Session with { StoreWrites = storeWrites.AsReadOnly() },
+            Window = options.Window with { Screenshots = screenshots.AsReadOnly() },
         };
         var conflict = FindConflict(options);
         return conflict is null ? CommandLineParseResult.Run(options) : Fail(conflict);
@@ -108,27 +110,27 @@ internal sealed class CommandLineParser
         }
         else if (option == CommandLineSyntax.Fullscreen)
         {
-            options = options with { Fullscreen = true };
+            options = options with { Window = options.Window with { Fullscreen = true } };
         }
         else if (option == CommandLineSyntax.Uncapped)
         {
-            options = options with { Uncapped = true };
+            options = options with { Window = options.Window with { Uncapped = true } };
         }
         else if (option == CommandLineSyntax.DataDir)
         {
-            options = options with { DataDirectory = value };
+            options = options with { Session = options.Session with { DataDirectory = value } };
         }
         else if (option == CommandLineSyntax.Input)
         {
-            options = options with { InputPath = value };
+            options = options with { Session = options.Session with { InputPath = value } };
         }
         else if (option == CommandLineSyntax.Record)
         {
-            options = options with { RecordPath = value };
+            options = options with { Session = options.Session with { RecordPath = value } };
         }
         else if (option == CommandLineSyntax.Trace)
         {
-            options = options with { TracePath = value };
+            options = options with { Session = options.Session with { TracePath = value } };
         }
         else if (option == CommandLineSyntax.Frames)
         {
@@ -137,7 +139,7 @@ internal sealed class CommandLineParser
                 return $"Option '--frames' needs a whole number of frames, 1 or more, not '{value}'.";
             }
 
-            options = options with { Frames = frames };
+            options = options with { Session = options.Session with { Frames = frames } };
         }
         else if (option == CommandLineSyntax.Seed)
         {
@@ -146,7 +148,7 @@ internal sealed class CommandLineParser
                 return $"Option '--seed' needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'.";
             }
 
-            options = options with { Seed = seed };
+            options = options with { Session = options.Session with { Seed = seed } };
         }
         else if (option == CommandLineSyntax.StoreInt || option == CommandLineSyntax.StoreFloat || option == CommandLineSyntax.StoreString)
         {
@@ -253,7 +255,7 @@ internal sealed class CommandLineParser
             && IsWindowSide(width)
             && IsWindowSide(height))
         {
-            options = options with { Size = new WindowSize(width, height) };
+            options = options with { Window = options.Window with { Size = new WindowSize(width, height) } };
             return null;
         }
 
@@ -274,7 +276,7 @@ internal sealed class CommandLineParser
             return $"Option '--ads' needs ready, no-fill or failing, not '{value}'.";
         }
 
-        options = options with { Ads = chosen };
+        options = options with { Session = options.Session with { Ads = chosen } };
         return null;
     }
 
@@ -285,38 +287,40 @@ internal sealed class CommandLineParser
             return $"Option '--sign-in' needs ok or fail, not '{value}'.";
         }
 
-        options = options with { SignInSucceeds = value == "ok" };
+        options = options with { Session = options.Session with { SignInSucceeds = value == "ok" } };
         return null;
     }
 
     private static string? FindConflict(CommandLineOptions options)
     {
+        var session = options.Session;
+        var window = options.Window;
         if (options.Headless)
         {
-            if (options.Screenshots.Count > 0)
+            if (window.Screenshots.Count > 0)
             {
                 return "Option '--screenshot' needs the desktop window and cannot be used with --headless.";
             }
 
-            if (options.Size is not null)
+            if (window.Size is not null)
             {
                 return "Option '--size' sets the desktop window's size and has no effect with --headless.";
             }
 
-            if (options.Fullscreen)
+            if (window.Fullscreen)
             {
                 return "Option '--fullscreen' is for the desktop window and has no effect with --headless.";
             }
 
-            if (options.Uncapped)
+            if (window.Uncapped)
             {
                 return "Option '--uncapped' is for the desktop window; --headless already runs as fast as it goes.";
             }
         }
 
-        if (options.Frames is { } frames)
+        if (session.Frames is { } frames)
         {
-            foreach (var shot in options.Screenshots)
+            foreach (var shot in window.Screenshots)
             {
                 if (shot.Frame >= frames)
                 {
@@ -327,9 +331,9 @@ internal sealed class CommandLineParser
 
         // The recording and the trace are written over whatever is at their path; pointing them at
         // the input script, or at each other, would destroy a file the run needs.
-        return SameFile(options.InputPath, "--input", options.RecordPath, "--record")
-            ?? SameFile(options.InputPath, "--input", options.TracePath, "--trace")
-            ?? SameFile(options.RecordPath, "--record", options.TracePath, "--trace");
+        return SameFile(session.InputPath, "--input", session.RecordPath, "--record")
+            ?? SameFile(session.InputPath, "--input", session.TracePath, "--trace")
+            ?? SameFile(session.RecordPath, "--record", session.TracePath, "--trace");
     }
 
     private static string? SameFile(string? first, string firstName, string? second, string secondName)

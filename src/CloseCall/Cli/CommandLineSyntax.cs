@@ -1,4 +1,5 @@
 using System.Text;
+using CloseCall.Desktop;
 
 namespace CloseCall.Cli;
 
@@ -51,8 +52,9 @@ internal static class CommandLineSyntax
         var text = new StringBuilder();
         text.Append("Close Call: run down the track, tap to dodge, pass close for points.\n\n");
         text.Append("Usage: CloseCall [options]\n");
-        text.Append("       dotnet run --project src/CloseCall -- [options]\n");
-        text.Append("       CloseCall lab [options]   the level lab: which start taps win each level (lab --help)\n\n");
+        text.Append("       dotnet run --project src/CloseCall -- [options]\n\n");
+        text.Append("The level lab (which start taps win each level) is a program of its own:\n");
+        text.Append("       dotnet run -c Release --project src/CloseCall.Lab -- [options]   (its --help lists them)\n\n");
         text.Append("Without options the game opens in a desktop window.\n\n");
         text.Append("Options:\n");
         foreach (var option in All)

@@ -11,6 +11,7 @@ public class CommandLineEntryTests
     [InlineData(new[] { "--version" }, CommandLineEntry.Success, "Close Call ", "", false)]
     [InlineData(new[] { "--frame", "3" }, CommandLineEntry.UsageError, "", "Unknown option '--frame'.", false)]
     [InlineData(new[] { "--headless", "--frames", "3" }, GameExitCode, "", "", true)]
+    [InlineData(new[] { "lab", "--levels", "7" }, CommandLineEntry.UsageError, "", "--project src/CloseCall.Lab -- [options]", false)]
     public void Prints_or_runs_and_returns_the_exit_code(string[] args, int expectedCode, string expectedOutput, string expectedError, bool expectRun)
     {
         var output = new StringWriter();

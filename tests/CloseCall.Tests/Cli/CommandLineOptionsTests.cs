@@ -1,32 +1,37 @@
 using CloseCall.Cli;
+using CloseCall.Desktop;
+using CloseCall.Hosting;
+using CloseCall.Services;
 
 namespace CloseCall.Tests.Cli;
 
 public class CommandLineOptionsTests
 {
     private static readonly CommandLineOptions Defaults = new();
+    private static readonly SessionOptions Session = new();
+    private static readonly WindowOptions Window = new();
 
     public static TheoryData<string[], CommandLineOptions> GoodCommandLines => new()
     {
         { [], Defaults },
-        { ["--headless", "--frames", "600", "--seed", "-7"], Defaults with { Headless = true, Frames = 600, Seed = -7 } },
-        { ["--frames=1", "--seed=2147483647"], Defaults with { Frames = 1, Seed = int.MaxValue } },
+        { ["--headless", "--frames", "600", "--seed", "-7"], Defaults with { Headless = true, Session = Session with { Frames = 600, Seed = -7 } } },
+        { ["--frames=1", "--seed=2147483647"], Defaults with { Session = Session with { Frames = 1, Seed = int.MaxValue } } },
         {
             ["--data-dir", "/tmp/close call", "--input", "run.txt", "--record=replay.txt", "--trace", "trace.jsonl"],
-            Defaults with { DataDirectory = "/tmp/close call", InputPath = "run.txt", RecordPath = "replay.txt", TracePath = "trace.jsonl" }
+            Defaults with { Session = Session with { DataDirectory = "/tmp/close call", InputPath = "run.txt", RecordPath = "replay.txt", TracePath = "trace.jsonl" } }
         },
-        { ["--input=--odd-name.txt"], Defaults with { InputPath = "--odd-name.txt" } },
-        { ["--size", "720x1280", "--fullscreen"], Defaults with { Size = new WindowSize(720, 1280), Fullscreen = true } },
-        { ["--size=200X8192"], Defaults with { Size = new WindowSize(200, 8192) } },
-        { ["--ads", "no-fill", "--sign-in=fail"], Defaults with { Ads = CloseCall.Services.AdBehaviour.NoFill, SignInSucceeds = false } },
-        { ["--ads=failing", "--sign-in", "ok"], Defaults with { Ads = CloseCall.Services.AdBehaviour.Failing } },
-        { ["--uncapped", "--frames", "600"], Defaults with { Uncapped = true, Frames = 600 } },
+        { ["--input=--odd-name.txt"], Defaults with { Session = Session with { InputPath = "--odd-name.txt" } } },
+        { ["--size", "720x1280", "--fullscreen"], Defaults with { Window = Window with { Size = new WindowSize(720, 1280), Fullscreen = true } } },
+        { ["--size=200X8192"], Defaults with { Window = Window with { Size = new WindowSize(200, 8192) } } },
+        { ["--ads", "no-fill", "--sign-in=fail"], Defaults with { Session = Session with { Ads = AdBehaviour.NoFill, SignInSucceeds = false } } },
+        { ["--ads=failing", "--sign-in", "ok"], Defaults with { Session = Session with { Ads = AdBehaviour.Failing } } },
+        { ["--uncapped", "--frames", "600"], Defaults with { Session = Session with { Frames = 600 }, Window = Window with { Uncapped = true } } },
         {
             ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
             Defaults with
             {
-                Frames = 60,
-                Screenshots = [new ScreenshotRequest(0, "title.png"), new ScreenshotRequest(59, "C:\\shots\\run.png")],
+                Session = Session with { Frames = 60 },
+                Window = Window with { Screenshots = [new ScreenshotRequest(0, "title.png"), new ScreenshotRequest(59, "C:\\shots\\run.png")] },
             }
         },
         {
@@ -36,11 +41,14 @@ public class CommandLineOptionsTests
             ],
             Defaults with
             {
-                StoreWrites =
-                [
-                    StoreWrite.Int("level", 3), StoreWrite.Float("volume", 0.25f), StoreWrite.String("name", ""),
-                    StoreWrite.String("motto", "a=b"), StoreWrite.Int("level", -4), StoreWrite.Float("gain", 1000f),
-                ],
+                Session = Session with
+                {
+                    StoreWrites =
+                    [
+                        StoreWrite.Int("level", 3), StoreWrite.Float("volume", 0.25f), StoreWrite.String("name", ""),
+                        StoreWrite.String("motto", "a=b"), StoreWrite.Int("level", -4), StoreWrite.Float("gain", 1000f),
+                    ],
+                },
             }
         },
     };
@@ -53,9 +61,15 @@ public class CommandLineOptionsTests
 
         Assert.True(result.IsRun, result.Error);
         var actual = result.Options;
-        Assert.Equal(expected.StoreWrites, actual.StoreWrites);
-        Assert.Equal(expected.Screenshots, actual.Screenshots);
-        Assert.Equal(expected, actual with { StoreWrites = expected.StoreWrites, Screenshots = expected.Screenshots });
+        Assert.Equal(expected.Session.StoreWrites, actual.Session.StoreWrites);
+        Assert.Equal(expected.Window.Screenshots, actual.Window.Screenshots);
+        Assert.Equal(
+            expected,
+            actual with
+            {
+                Session = actual.Session with { StoreWrites = expected.Session.StoreWrites },
+                Window = actual.Window with { Screenshots = expected.Window.Screenshots },
+            });
     }
 
     [Theory]

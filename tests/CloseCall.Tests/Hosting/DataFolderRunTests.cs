@@ -52,9 +52,9 @@ public sealed class DataFolderRunTests : IDisposable
         var trace = Path.Combine(root.FullName, "t.jsonl");
         using (other)
         {
-            var options = new CommandLineOptions
+            var options = new SessionOptions
             {
-                Headless = true, Frames = 5, DataDirectory = data, TracePath = trace,
+                Frames = 5, DataDirectory = data, TracePath = trace,
                 StoreWrites = [StoreWrite.Int("probe", 42)],
             };
             Assert.Equal(0, HeadlessHost.Run(options, console));

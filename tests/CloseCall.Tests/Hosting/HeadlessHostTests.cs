@@ -15,7 +15,7 @@ public class HeadlessHostTests
         var script = Path.Combine(dir, "s.txt");
         File.WriteAllText(script, text);
         var trace = Path.Combine(dir, "t.jsonl");
-        var options = new CommandLineOptions { Headless = true, Frames = frames, Seed = 3, InputPath = script, TracePath = trace, DataDirectory = Path.Combine(dir, "data") };
+        var options = new SessionOptions { Frames = frames, Seed = 3, InputPath = script, TracePath = trace, DataDirectory = Path.Combine(dir, "data") };
 
         Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
         return File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
@@ -27,9 +27,8 @@ public class HeadlessHostTests
     {
         var dir = TempDir();
         var trace = Path.Combine(dir, "t.jsonl");
-        var options = new CommandLineOptions
+        var options = new SessionOptions
         {
-            Headless = true,
             Frames = 120,
             Seed = 7,
             TracePath = trace,
@@ -122,7 +121,7 @@ public class HeadlessHostTests
         {
             try
             {
-                return HeadlessHost.Run(o, error);
+                return HeadlessHost.Run(o.Session, error);
             }
             catch (HostError e)
             {

@@ -18,9 +18,9 @@ public class RecordingFailureTests
         {
             var folder = Path.Combine(root.FullName, "replays");
             var data = Path.Combine(root.FullName, "data");
-            var options = new CommandLineOptions
+            var options = new SessionOptions
             {
-                Headless = true, DataDirectory = data, RecordPath = Path.Combine(folder, "run.txt"),
+                DataDirectory = data, RecordPath = Path.Combine(folder, "run.txt"),
                 StoreWrites = [StoreWrite.Int("probe", 7)],
             };
             var session = GameSession.Create(options, new HeadlessPlatform(), TextWriter.Null);

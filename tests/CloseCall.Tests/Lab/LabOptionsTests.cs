@@ -67,7 +67,7 @@ public class LabOptionsTests
 
     /// <summary>The lab's own help and usage errors come from 'lab'; the game's command line is not consulted.</summary>
     [Theory]
-    [InlineData(new[] { "--help" }, 0, "Usage: CloseCall lab [options]", "")]
+    [InlineData(new[] { "--help" }, 0, "Usage: dotnet run -c Release --project src/CloseCall.Lab -- [options]", "")]
     [InlineData(new[] { "--headless" }, 2, "", "Unknown lab option '--headless'")]
     public void Help_and_usage_errors_exit_as_documented(string[] args, int code, string output, string error)
     {

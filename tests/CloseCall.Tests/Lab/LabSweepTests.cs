@@ -116,7 +116,7 @@ public sealed class LabSweepTests : IClassFixture<LabSweepTests.Sweep>
             "--store-string", "homescreen=homescreen", "--store-string", "tutorial=tutorial",
             "--input", script, "--trace", trace, "--data-dir", temp.File("data"), "--frames", "1500"]);
 
-        Assert.Equal(0, HeadlessHost.Run(parsed.Options!, TextWriter.Null));
+        Assert.Equal(0, HeadlessHost.Run(parsed.Options!.Session, TextWriter.Null));
 
         var frames = Frames(trace);
         var finish = frames.FindIndex(f => f.State == "Finish");

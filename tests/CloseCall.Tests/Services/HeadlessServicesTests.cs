@@ -107,9 +107,8 @@ public sealed class HeadlessServicesTests
     private static string RunTrace(TempDir dir, string script, int frames, AdBehaviour ads = AdBehaviour.Ready, bool relaunch = true)
     {
         File.WriteAllText(dir.File("script.txt"), script);
-        var options = new CommandLineOptions
+        var options = new SessionOptions
         {
-            Headless = true,
             Frames = frames,
             Seed = 11,
             Ads = ads,

@@ -1,0 +1,17 @@
+namespace CloseCall.Desktop;
+
+/// <summary>What a run asks of the desktop window; a default instance is the window as the player left it.</summary>
+public sealed record WindowOptions
+{
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    public WindowSize? Size { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Draw as fast as the machine goes: no vsync, no frame-rate target, and every drawn frame is
+    /// exactly one 1/60 s game frame, so a measured run plays the same as a capped one.
+    /// </summary>
+    public bool Uncapped { get; init; }
+}

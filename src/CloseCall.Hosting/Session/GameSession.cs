@@ -1,0 +1,304 @@
+using CloseCall.Game;
+using CloseCall.Runtime;
+using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Content;
+using CloseCall.Services;
+
+namespace CloseCall.Hosting;
+
+/// <summary>
+/// One run of the game as both hosts drive it: the store, the content scene, the world and its
+/// frame loop, with scripted input, recording and the trace the run was asked for.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly SessionCore core;
+    private readonly InputRecorder? recorder;
+    private readonly string? recordPath;
+    private readonly TraceWriter? trace;
+    private readonly SessionLog log;
+    private readonly DataFolderLock? folderLock;
+    private bool disposed;
+    private bool traceFailureReported;
+
+    private GameSession(SessionOptions options, IPlatform platform, TextWriter console)
+    {
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        CheckOutputFiles(options, DataDirectory);
+        (Store, log, folderLock) = OpenData(console);
+        foreach (var write in options.StoreWrites)
+        {
+            switch (write.Kind)
+            {
+                case StoreValueKind.Int:
+                    Store.SetInt(write.Key, write.IntValue);
+                    break;
+                case StoreValueKind.Float:
+                    Store.SetFloat(write.Key, write.FloatValue);
+                    break;
+                default:
+                    Store.SetString(write.Key, write.StringValue);
+                    break;
+            }
+        }
+
+        var scene = LoadContent(ContentRoot());
+        var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
+        Seed = options.Seed ?? Environment.TickCount;
+        if (options.RecordPath is { } record)
+        {
+            recorder = new InputRecorder();
+            recordPath = record;
+        }
+
+        core = new SessionBuilder
+        {
+            Store = Store,
+            Platform = platform,
+            Scene = scene,
+            Seed = Seed,
+            Log = log.Write,
+            Ads = options.Ads,
+            SignInSucceeds = options.SignInSucceeds,
+            ServiceFolder = KeepsFiles ? DataDirectory : null,
+            WallClock = platform is HeadlessPlatform ? static () => null : static () => DateTimeOffset.Now,
+            Script = script,
+            Recorder = recorder,
+            BeforeCommit = WriteTrace,
+        }.Build();
+
+        if (options.TracePath is { } tracePath)
+        {
+            try
+            {
+                trace = new TraceWriter(tracePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new HostError($"The trace file {tracePath} cannot be written ({e.Message}).", HostError.BadInput);
+            }
+        }
+
+        log.Write($"Close Call started: seed {Seed}, data in {DataDirectory}");
+    }
+
+    /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
+    public PlayerNotices Notices { get; } = new();
+
+    public string DataDirectory { get; }
+
+    /// <summary>
+    /// False when this run keeps nothing in the data folder (another copy holds it, or it cannot be written):
+    /// the host then leaves its own files there alone too.
+    /// </summary>
+    public bool KeepsFiles => folderLock is not null;
+
+    public int Seed { get; }
+
+    public ProgressStore Store { get; }
+
+    public World World => core.World;
+
+    public FrameLoop Loop => core.Loop;
+
+    /// <summary>The local ad network, leaderboard and analytics, and the overlay they show.</summary>
+    public LocalServices Services => core.Services;
+
+    /// <summary>
+    /// The index of the next host step: the frame numbers of scripts, recordings, screenshots and the
+    /// trace. A step runs a game frame, or only the focus and pause hooks while the game is in the background.
+    /// </summary>
+    public int FrameIndex => core.FrameIndex;
+
+    /// <summary>The player quit: the script said so or the window was closed.</summary>
+    public bool QuitRequested => core.QuitRequested;
+
+    /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
+    public InputRecorder? Recorder => recorder;
+
+    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) => new(options, platform, console);
+
+    /// <summary>The content folder copied beside the executable at build time.</summary>
+    public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// Runs one host step. The device state is the host's pointer, keys and app events; the script's
+    /// events of this step are laid over it. True when a game frame ran.
+    /// </summary>
+    public bool RunFrame(float unscaledSeconds, FrameInput device)
+    {
+        var step = core.FrameIndex;
+        var ran = core.RunFrame(unscaledSeconds, device);
+
+        // A step the script ended with a quit ran nothing and wrote no trace line.
+        if (core.FrameIndex != step)
+        {
+            ThrowIfTraceFailed();
+        }
+
+        return ran;
+    }
+
+    /// <summary>
+    /// The player quits, at the current step: a game left in the background is brought back first, so
+    /// the next launch does not take the quit for the app being ended in the background.
+    /// </summary>
+    public void Quit() => core.Quit();
+
+    /// <summary>The end of every step: the trace line sees the step's store changes before they are committed.</summary>
+    private void WriteTrace(SessionCore session) =>
+        trace?.WriteFrame(session.FrameIndex, !session.Loop.RanGameFrame, session.World, Store, session.Ignored);
+
+    /// <summary>Ends the run when the trace could not be written: what follows would be missing from it.</summary>
+    private void ThrowIfTraceFailed()
+    {
+        if (trace?.Failure is { } failure)
+        {
+            traceFailureReported = true;
+            throw new HostError($"The trace file could not be written ({failure}); the run was stopped at frame {FrameIndex}.", HostError.OutputFailed);
+        }
+    }
+
+    /// <summary>
+    /// Saves what is left and closes every file. A trace or a recording that could not be written is
+    /// reported as a <see cref="HostError"/> once everything is closed.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        string? failure = null;
+        try
+        {
+            Store.EndFrame();
+            if (trace is not null)
+            {
+                trace.WriteEnd(Store);
+                trace.Dispose();
+                failure = trace.Failure is { } traced && !traceFailureReported ? $"The trace file could not be written ({traced})." : null;
+            }
+
+            if (recorder is not null && recordPath is not null)
+            {
+                failure ??= SaveRecording(recorder, recordPath);
+            }
+        }
+        finally
+        {
+            Store.Dispose();
+            Services.Dispose();
+            folderLock?.Dispose();
+            log.Dispose();
+        }
+
+        if (failure is not null)
+        {
+            throw new HostError(failure, HostError.OutputFailed);
+        }
+    }
+
+    private static string? SaveRecording(InputRecorder recorder, string path)
+    {
+        try
+        {
+            recorder.Save(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The recording could not be written to {path} ({e.Message}).";
+        }
+    }
+
+    private static void CheckOutputFiles(SessionOptions options, string dataDirectory)
+    {
+        var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", dataDirectory) : null)
+            ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", dataDirectory) : null);
+        if (problem is not null)
+        {
+            throw new HostError(problem, HostError.BadInput);
+        }
+    }
+
+    /// <summary>
+    /// The store, the log and the folder's lock. Whatever goes wrong with the data folder, the game runs:
+    /// from memory, saying once (on the console and in the window) that progress will not be kept.
+    /// </summary>
+    private (ProgressStore Store, SessionLog Log, DataFolderLock? Lock) OpenData(TextWriter console)
+    {
+        string? problem = null;
+        DataFolderLock? taken = null;
+        var elsewhere = false;
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+            taken = DataFolderLock.TryTake(DataDirectory, out elsewhere, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        if (taken is null)
+        {
+            // Another copy owns the folder's files, log included; this one leaves them alone.
+            var consoleLog = SessionLog.ConsoleOnly(console);
+            var memory = ProgressStore.FromFileInMemory(DataDirectory, folderWritable: elsewhere, out var unreadable);
+            var progress = unreadable is null ? "it starts from any progress saved there" : $"the saved progress could not be read ({unreadable})";
+            DataWarning(consoleLog, elsewhere
+                ? $"warning: the data folder {DataDirectory} is in use by another copy of the game: this run's progress will not be kept; {progress}. Close the other copy to keep your progress."
+                : $"warning: the data folder {DataDirectory} is read-only or cannot be written: this run's progress will not be kept; {progress} ({problem}). Start the game with --data-dir FOLDER to keep it.");
+            return (memory, consoleLog, null);
+        }
+
+        var sessionLog = SessionLog.Open(DataDirectory, console, out var logProblem);
+        if (logProblem is not null)
+        {
+            sessionLog.Write($"warning: the log file in {DataDirectory} cannot be written ({logProblem}); the game goes on without it.");
+        }
+
+        return (ProgressStore.Open(DataDirectory, line => DataWarning(sessionLog, line)), sessionLog, taken);
+    }
+
+    private void DataWarning(SessionLog to, string warning)
+    {
+        to.Write(warning);
+        Notices.Post(warning);
+    }
+
+    private static ContentScene LoadContent(string root)
+    {
+        if (!Directory.Exists(root))
+        {
+            throw new HostError($"The game's content folder is missing: {root}. Rebuild the game (dotnet build) so that content/ is copied beside it.", HostError.BadContent);
+        }
+
+        var scene = new ContentScene(root, [typeof(Manager).Assembly], GameAssetNames.All);
+        try
+        {
+            scene.Validate();
+        }
+        catch (ContentException e)
+        {
+            throw new HostError(e.Message, HostError.BadContent);
+        }
+
+        return scene;
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException e)
+        {
+            throw new HostError(e.Message, HostError.BadInput);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using CloseCall.Hosting;
+
+namespace CloseCall.Tests.Hosting;
+
+public sealed class OutputFileTests : IDisposable
+{
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("close-call-output-");
+
+    public OutputFileTests()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "progress.db"), "saved");
+        File.WriteAllText(Path.Combine(root.FullName, "old.jsonl"), "old");
+        File.CreateSymbolicLink(Path.Combine(root.FullName, "alias.db"), Path.Combine(Data, "progress.db"));
+        Directory.CreateSymbolicLink(Path.Combine(root.FullName, "shortcut"), Data);
+    }
+
+    private string Data => Path.Combine(root.FullName, "data");
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    /// <summary>
+    /// A file to write must lie outside the data folder (however the path gets there) and be a regular file
+    /// or a new one; a missing folder on the way is made.
+    /// </summary>
+    [Theory]
+    [InlineData("data/progress.db", "inside the game's data folder")]
+    [InlineData("data/new.jsonl", "inside the game's data folder")]
+    [InlineData("data/../data/x.txt", "inside the game's data folder")]
+    [InlineData("data", "inside the game's data folder")]
+    [InlineData("alias.db", "inside the game's data folder")]
+    [InlineData("shortcut/x.jsonl", "inside the game's data folder")]
+    [InlineData(".", "names the folder")]
+    [InlineData("/dev/full", "a device or a pipe")]
+    [InlineData("/dev/null", "a device or a pipe")]
+    [InlineData("old.jsonl/x", "cannot be written")]
+    [InlineData("old.jsonl", null)]
+    [InlineData("new.jsonl", null)]
+    [InlineData("a/b/c/new.txt", null)]
+    [InlineData("data-other/x.txt", null)]
+    public void Refuses_what_must_not_be_written(string path, string? problem)
+    {
+        if (path.StartsWith("/dev/", StringComparison.Ordinal) && !File.Exists(path))
+        {
+            return;
+        }
+
+        var full = Path.IsPathRooted(path) ? path : Path.Combine(root.FullName, path);
+
+        var found = OutputFile.Problem(full, "--trace", Data);
+
+        if (problem is null)
+        {
+            Assert.Null(found);
+            Assert.Equal(["saved"], [File.ReadAllText(Path.Combine(Data, "progress.db"))]);
+            Assert.Empty(Directory.GetFiles(root.FullName, "*.probe", SearchOption.AllDirectories));
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.Contains(problem, found, StringComparison.Ordinal);
+            Assert.StartsWith(problem == "cannot be written" ? "The file" : "Option '--trace'", found, StringComparison.Ordinal);
+        }
+    }
+}
