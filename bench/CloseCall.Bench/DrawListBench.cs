@@ -1,5 +1,6 @@
-using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Bench;
 

@@ -1,9 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using CloseCall.Game;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Bench;
 

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using CloseCall.Game;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Assets;
+using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 using Microsoft.Data.Sqlite;
 
 namespace CloseCall.Bench;

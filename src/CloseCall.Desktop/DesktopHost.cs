@@ -1,7 +1,18 @@
+using CloseCall.Desktop.Audio;
+using CloseCall.Desktop.Effects;
+using CloseCall.Desktop.Input;
+using CloseCall.Desktop.Interface;
+using CloseCall.Desktop.Native;
 using CloseCall.Desktop.Overlays;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Ui;
 using Raylib_cs;
 
 namespace CloseCall.Desktop;
@@ -383,7 +394,7 @@ public static class DesktopHost
             }
         }
 
-        private static void DrawFlash(Runtime.Color flash, Vec2 renderSize)
+        private static void DrawFlash(Runtime.Maths.Color flash, Vec2 renderSize)
         {
             if (flash.a > 0f)
             {

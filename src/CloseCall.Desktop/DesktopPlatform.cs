@@ -1,4 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Audio;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Audio;
 
 namespace CloseCall.Desktop;
 

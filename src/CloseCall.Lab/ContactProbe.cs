@@ -1,4 +1,5 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Lab;
 

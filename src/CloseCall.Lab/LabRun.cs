@@ -1,8 +1,15 @@
-using CloseCall.Game;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Players;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Automation;
-using CloseCall.Services;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Lab;
 

@@ -1,7 +1,8 @@
-using CloseCall.Game;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Assets;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Frame;
 
 namespace CloseCall.Lab;
 

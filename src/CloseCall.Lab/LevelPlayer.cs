@@ -1,5 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Lab;
 

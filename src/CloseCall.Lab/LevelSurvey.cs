@@ -1,5 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Obstacles;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Lab;
 

@@ -1,6 +1,8 @@
 using CloseCall.Cli;
 using CloseCall.Desktop;
-using CloseCall.Hosting;
+using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall;
 

@@ -1,7 +1,7 @@
 using CloseCall.Art.Sounds;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Audio;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Audio;
 
 /// <summary>Turns a clip's recipe into 16-bit PCM, the form raylib's audio takes.</summary>
 public static class ClipSamples

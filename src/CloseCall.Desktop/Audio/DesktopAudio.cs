@@ -1,7 +1,8 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Native;
+using CloseCall.Runtime.Audio;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's sound sources through raylib. Each clip is synthesized once; each source gets

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Audio;
 
 /// <summary>
 /// A clip in raylib's audio: once a one-shot needs it, a sound; once a loop needs it, the WAV image

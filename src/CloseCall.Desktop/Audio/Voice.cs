@@ -1,7 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Audio;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Audio;
 
 /// <summary>What one sound source plays through: its own alias of the clip's sound, or its own looping stream.</summary>
 public sealed class Voice

@@ -1,7 +1,10 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Effects;
 
 /// <summary>
 /// Makes a crash land: when the run-over flag comes on, the camera's <see cref="ImpactLook"/> flashes the

@@ -1,7 +1,9 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Input;
 
 /// <summary>
 /// Samples the devices into the frame's input: the left mouse button or a touch is the primary

@@ -1,6 +1,9 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Input;
 
 /// <summary>
 /// Keyboard and gamepad play: a focus that moves between the reachable buttons, and presses made as a

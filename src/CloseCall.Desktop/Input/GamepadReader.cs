@@ -1,7 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Input;
 
 /// <summary>The first gamepad: A taps or presses, B goes back, the pad or the left stick moves the focus.</summary>
 internal sealed class GamepadReader

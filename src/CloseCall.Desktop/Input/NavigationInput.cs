@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Input;
 
 /// <summary>What the keys and the gamepad asked of the interface focus in one sample.</summary>
 internal struct NavigationInput

@@ -1,6 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Input;
 
 /// <summary>From the window's screen coordinates to the render pixels the game lays its interface out in.</summary>
 public static class PointerMapping

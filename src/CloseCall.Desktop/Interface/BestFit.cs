@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>The font size a label is drawn at, in reference units.</summary>
 public static class BestFit

@@ -1,6 +1,7 @@
+using CloseCall.Desktop.Native;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// The font atlas as one byte of coverage a pixel instead of raylib's gray and alpha pair, whose gray

@@ -1,7 +1,7 @@
-using CloseCall.Runtime;
 using System.Text;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// A text ready for raylib: UTF-8 lines, each followed by a zero byte, and each line's width at

@@ -1,7 +1,10 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>Draws the keyboard focus: a rounded ring just outside the focused button, in its canvas's focus colour.</summary>
 internal static class FocusRingPainter

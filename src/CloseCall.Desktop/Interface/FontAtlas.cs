@@ -1,8 +1,9 @@
 using System.Numerics;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// The interface font: a bold TrueType sans from the system, rasterised at the size of the largest

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// A font's glyphs and its mipmapped atlas, made on the CPU away from the main thread and waiting

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>Measures a line of text with the loaded font.</summary>
 public interface ITextMeasurer

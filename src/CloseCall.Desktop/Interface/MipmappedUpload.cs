@@ -1,6 +1,7 @@
+using CloseCall.Desktop.Native;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// Uploads images with mipmaps made on the CPU. A software renderer makes them on the GPU's

@@ -1,10 +1,10 @@
 using System.Numerics;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Maths;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// The host's own short notice about the player's data ("could not save", "in use", ...): a small dark box

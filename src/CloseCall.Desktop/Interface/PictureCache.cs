@@ -3,7 +3,7 @@ using System.Numerics;
 using CloseCall.Art.Pictures;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// The interface pictures on the GPU, made once per name at a size that suits how large they are

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// A picture made away from the main thread, waiting to be uploaded: its pixels and mipmaps in

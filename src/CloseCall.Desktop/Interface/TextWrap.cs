@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>Breaks a text into lines at spaces so that no line is wider than a limit, in font sizes.</summary>
 internal static class TextWrap

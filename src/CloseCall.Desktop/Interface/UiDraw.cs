@@ -1,6 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>One interface element to draw, already laid out in window pixels, in drawing order.</summary>
 public struct UiDraw

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 public enum UiDrawKind
 {

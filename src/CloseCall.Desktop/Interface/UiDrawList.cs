@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>What the interface draws this frame, back to front; reused from frame to frame.</summary>
 public sealed class UiDrawList

@@ -1,6 +1,9 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// Walks the screen interfaces and lays their widgets out in window pixels: canvases by sort order,

@@ -1,7 +1,10 @@
 using CloseCall.Art.Pictures;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>
 /// Every picture the screen interfaces may show, hidden windows included, with the widest it is

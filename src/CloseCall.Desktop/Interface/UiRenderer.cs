@@ -1,9 +1,10 @@
 using System.Numerics;
 using CloseCall.Art.Pictures;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Runtime.Ui;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Interface;
 
 /// <summary>Draws a <see cref="UiDrawList"/> in window pixels: pictures (fitted or nine-sliced), plain rectangles and labels.</summary>
 public sealed unsafe class UiRenderer

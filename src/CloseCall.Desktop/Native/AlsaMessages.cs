@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Native;
 
 /// <summary>
 /// Keeps ALSA's own error lines off the player's terminal. With no sound card, opening the audio

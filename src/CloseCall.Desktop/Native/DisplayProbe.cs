@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Native;
 
 /// <summary>
 /// Asks the system for a display before the window is made. raylib carries on after its windowing

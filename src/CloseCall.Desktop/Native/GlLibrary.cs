@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Native;
 
 /// <summary>
 /// Functions of the system's OpenGL library that raylib does not pass on. Only those of OpenGL 1.1,

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Native;
 
 /// <summary>The OpenGL functions <see cref="GlTextures"/> calls, found once per upload in the system's library.</summary>
 internal readonly unsafe struct GlTextureFunctions

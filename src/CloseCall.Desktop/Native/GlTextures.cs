@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Native;
 
 /// <summary>
 /// Mipmapped textures made through OpenGL itself rather than raylib, so the driver is told how many

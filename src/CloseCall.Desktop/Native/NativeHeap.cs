@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Native;
 
 /// <summary>
 /// Tunes the C library's allocator that raylib, the OpenGL driver and SQLite share, so buffers they

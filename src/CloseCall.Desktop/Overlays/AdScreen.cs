@@ -1,5 +1,6 @@
-using CloseCall.Runtime;
-using CloseCall.Services;
+using CloseCall.Hosting.Services;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Desktop.Overlays;
 

@@ -1,5 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Services;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Desktop.Overlays;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
-using CloseCall.Runtime;
-using CloseCall.Services;
+using CloseCall.Desktop.Interface;
+using CloseCall.Hosting.Services;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Desktop.Overlays;
 

@@ -1,4 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Desktop.Overlays;
 

@@ -1,4 +1,5 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Desktop.Overlays;
 

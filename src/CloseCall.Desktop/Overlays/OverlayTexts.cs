@@ -1,4 +1,5 @@
 using System.Globalization;
+using CloseCall.Desktop.Interface;
 
 namespace CloseCall.Desktop.Overlays;
 

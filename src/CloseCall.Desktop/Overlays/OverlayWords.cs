@@ -1,4 +1,4 @@
-using CloseCall.Hosting;
+using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Content;
 
 namespace CloseCall.Desktop.Overlays;

@@ -1,6 +1,10 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Input;
+using CloseCall.Desktop.Interface;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Automation;
-using CloseCall.Services;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 using Raylib_cs;
 
 namespace CloseCall.Desktop.Overlays;

@@ -1,6 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Where the scene is seen from this frame, in game space.</summary>
 public struct CameraView

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>What the 3D scene draws this frame; its lists are reused from frame to frame.</summary>
 public sealed class DrawList

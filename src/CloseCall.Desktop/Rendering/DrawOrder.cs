@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// The order meshes are drawn in: lower draw order first; among equals, opaque meshes go front to

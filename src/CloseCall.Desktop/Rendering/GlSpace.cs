@@ -1,7 +1,7 @@
 using System.Numerics;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// Between the game's left-handed world (z forward) and OpenGL's right-handed one: z is mirrored.

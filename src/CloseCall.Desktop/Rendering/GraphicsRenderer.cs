@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using CloseCall.Desktop.Native;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// The OpenGL renderer the window was given, as its driver names it, and whether it draws on the

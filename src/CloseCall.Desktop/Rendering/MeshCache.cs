@@ -1,7 +1,7 @@
 using CloseCall.Art.Meshes;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>The game's meshes on the GPU, made with <see cref="MeshFactory"/> and uploaded once per name.</summary>
 public sealed unsafe class MeshCache : IDisposable

@@ -1,7 +1,8 @@
 using System.Numerics;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>One mesh to draw: what, where (game-space world matrix) and how it looks.</summary>
 public struct MeshDraw

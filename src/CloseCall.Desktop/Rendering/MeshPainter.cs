@@ -1,8 +1,8 @@
 using System.Numerics;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Rendering;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's meshes with the lit shaders: one that lights each pixel, for the meshes
@@ -112,7 +112,7 @@ public sealed unsafe class MeshPainter : IDisposable
         Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(d.World));
     }
 
-    public static Raylib_cs.Color ToBytes(CloseCall.Runtime.Color c) => new(
+    public static Raylib_cs.Color ToBytes(CloseCall.Runtime.Maths.Color c) => new(
         (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// The renderer of the last run, kept in the data folder's cache: multisampling has to be asked

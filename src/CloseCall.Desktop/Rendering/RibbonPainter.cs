@@ -1,7 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Draws trails as camera-facing ribbons fading from their head colour to their tail colour.</summary>
 public sealed class RibbonPainter

@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A corner of a trail ribbon, in game space.</summary>
 public readonly record struct RibbonVertex(Vec3 Position, Color Color);

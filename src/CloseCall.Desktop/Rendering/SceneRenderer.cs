@@ -1,7 +1,8 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Runtime.Rendering;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Draws a <see cref="DrawList"/>: opaque meshes, the sky behind them, blob shadows, see-through meshes, trails and world texts.</summary>
 public sealed class SceneRenderer : IDisposable

@@ -1,7 +1,7 @@
 using CloseCall.Art.Pictures;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Saves what has been drawn this frame as a PNG, before the buffers swap.</summary>
 public static unsafe class Screenshot

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>The GLSL of the scene's shaders (OpenGL 3.3 core, as raylib's desktop build uses).</summary>
 public static class ShaderSource

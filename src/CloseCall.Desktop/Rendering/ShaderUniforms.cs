@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using RColor = CloseCall.Runtime.Color;
+using RColor = CloseCall.Runtime.Maths.Color;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Sets shader uniforms from the stack, without the binding's allocating overloads.</summary>
 public static unsafe class ShaderUniforms

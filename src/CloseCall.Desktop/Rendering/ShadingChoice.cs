@@ -1,6 +1,6 @@
 using CloseCall.Art.Meshes;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// Which meshes need their light worked out per pixel: those the point light reaches, and glossy

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Draws the blob shadows as soft dark ellipses lying just above the ground.</summary>
 public sealed class ShadowPainter : IDisposable

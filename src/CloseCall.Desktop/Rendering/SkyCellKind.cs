@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>How much of the sky a cell works out per pixel, from least to most.</summary>
 public enum SkyCellKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// The window cut into a grid of square cells for the sky, each given for the frame the least

@@ -1,8 +1,7 @@
 using System.Numerics;
-using CloseCall.Runtime;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sky material behind what has been drawn: gradient, sun or moon disc with its glow,
@@ -21,7 +20,7 @@ public sealed class SkyPainter : IDisposable
     private readonly SkyShader starryDisc = new(ShaderSource.SkyPerPixelFragment(stars: true, disc: true));
     private readonly SkyCells cells = new();
 
-    public void Draw(in CameraView camera, CloseCall.Runtime.Material sky, int width, int height, float time)
+    public void Draw(in CameraView camera, CloseCall.Runtime.Rendering.Material sky, int width, int height, float time)
     {
         var aspect = (float)width / Math.Max(height, 1);
         var sun = ShaderUniforms.Unit(sky.sunDirection.ToNumerics());
@@ -45,7 +44,7 @@ public sealed class SkyPainter : IDisposable
         starryDisc.Dispose();
     }
 
-    private void Fill(SkyShader shader, SkyCellKind kind, in CameraView camera, CloseCall.Runtime.Material sky, float aspect, Vector3 sun, float stars, float time)
+    private void Fill(SkyShader shader, SkyCellKind kind, in CameraView camera, CloseCall.Runtime.Rendering.Material sky, float aspect, Vector3 sun, float stars, float time)
     {
         if (!cells.Any(kind))
         {
@@ -82,7 +81,7 @@ public sealed class SkyPainter : IDisposable
         Rlgl.Vertex3f(right, top, 0f);
     }
 
-    private static void SetUniforms(SkyShader shader, in CameraView camera, CloseCall.Runtime.Material sky, float aspect, Vector3 sun, float stars, float time)
+    private static void SetUniforms(SkyShader shader, in CameraView camera, CloseCall.Runtime.Rendering.Material sky, float aspect, Vector3 sun, float stars, float time)
     {
         var s = shader.Shader;
         ShaderUniforms.Set(s, shader.Aspect, aspect);

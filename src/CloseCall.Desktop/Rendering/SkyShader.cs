@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>One of the sky's shaders: they share the vertex stage and differ in how much each pixel works out.</summary>
 public sealed class SkyShader : IDisposable

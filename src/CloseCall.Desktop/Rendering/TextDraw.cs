@@ -1,7 +1,8 @@
 using System.Numerics;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Runtime.Rendering;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A world text to draw, with its object's game-space world matrix.</summary>
 public struct TextDraw

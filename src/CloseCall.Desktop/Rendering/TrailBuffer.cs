@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// The recent positions of a trail's object, oldest first. The newest point follows the object

@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A trail to draw from its recorded points.</summary>
 public struct TrailDraw

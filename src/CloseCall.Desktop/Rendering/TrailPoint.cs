@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A recorded trail position and the game time it was left there.</summary>
 public readonly record struct TrailPoint(Vec3 Position, double Time);

@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Turns trail points into a ribbon that faces the camera: two corners per point, head colour at the newest.</summary>
 public static class TrailRibbon

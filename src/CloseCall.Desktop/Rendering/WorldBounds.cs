@@ -1,7 +1,7 @@
 using System.Numerics;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>An axis-aligned box around a drawn mesh, in game space.</summary>
 public readonly record struct WorldBounds(Vec3 Center, Vec3 Extents)

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Runtime.Maths;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
 /// Draws world texts as textured glyph quads in their object's plane: lines centred on the
@@ -52,7 +53,7 @@ public sealed unsafe class WorldTextPainter
         Rlgl.EnableDepthTest();
     }
 
-    private void DrawText(EncodedText text, Vec3 origin, Vec3 right, Vec3 up, float size, CloseCall.Runtime.Color color)
+    private void DrawText(EncodedText text, Vec3 origin, Vec3 right, Vec3 up, float size, CloseCall.Runtime.Maths.Color color)
     {
         var f = font.Font;
         var scale = size / f.BaseSize;

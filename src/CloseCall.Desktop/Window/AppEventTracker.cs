@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Input;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>
 /// Turns the window's focus and minimised state, sampled each frame, into the game's app events:

@@ -1,8 +1,8 @@
 using CloseCall.Art.Pictures;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vsynced and multisampled when asked to, kept

@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>
 /// Says in the log how many game frames were dropped after stalls, at most once per

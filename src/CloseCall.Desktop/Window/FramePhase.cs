@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>The steps of one drawn frame, timed apart so that a slow frame can name its cause.</summary>
 public enum FramePhase

@@ -1,6 +1,8 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>
 /// What the devices reported since the last game frame. The window draws at its own rate, so a game

@@ -1,7 +1,9 @@
-using CloseCall.Runtime;
+using CloseCall.Desktop.Input;
 using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>
 /// Writes the pointer as each game frame saw it into the recording. A press let go on the next frame

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>
 /// The steps on the way to the first frame, each marked when it ends, reported in one log line as

@@ -1,7 +1,7 @@
 using CloseCall.Art.Pictures;
 using Raylib_cs;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>The window's icon in the title bar and task bar: the game's emblem, painted by our own picture code.</summary>
 public static unsafe class WindowIcon

@@ -1,5 +1,5 @@
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>Decides the window's first size and position, before it opens.</summary>
 public static class WindowLayout

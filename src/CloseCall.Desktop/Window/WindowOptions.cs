@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>What a run asks of the desktop window; a default instance is the window as the player left it.</summary>
 public sealed record WindowOptions

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>Where the window was and how large, as remembered between runs (screen pixels).</summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)

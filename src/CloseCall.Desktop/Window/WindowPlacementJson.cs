@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(WindowPlacement))]

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>Keeps the window's placement in <c>window.json</c> in the data folder.</summary>
 public sealed class WindowPlacementStore

@@ -1,4 +1,4 @@
-namespace CloseCall.Desktop;
+namespace CloseCall.Desktop.Window;
 
 /// <summary>The desktop window's size in pixels, as given with <c>--size WxH</c>.</summary>
 public readonly record struct WindowSize(int Width, int Height)

@@ -3,7 +3,7 @@ using CloseCall.Art.Pictures;
 using CloseCall.Art.Sounds;
 using CloseCall.Runtime.Content;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Assets;
 
 /// <summary>
 /// The names the game's own factories make, read from their lists, so that content loaded by

@@ -1,4 +1,4 @@
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Files;
 
 /// <summary>What a path names on disk, links followed.</summary>
 internal enum FileKind

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Files;
 
 /// <summary>
 /// Tells regular files from devices and pipes, which .NET does not: on Linux through statx, whose layout

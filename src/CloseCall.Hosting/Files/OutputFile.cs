@@ -1,4 +1,4 @@
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Files;
 
 /// <summary>
 /// The checks on a file that an option asks the game to write (<c>--record</c>, <c>--trace</c>), made before

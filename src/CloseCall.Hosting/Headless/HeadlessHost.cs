@@ -1,6 +1,10 @@
-using CloseCall.Runtime;
+using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Headless;
 
 /// <summary>The game without a window or audio: exactly 1/60 s per frame, as fast as it goes.</summary>
 public static class HeadlessHost

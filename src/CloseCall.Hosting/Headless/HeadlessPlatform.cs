@@ -1,6 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Audio;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Headless;
 
 /// <summary>The headless host's platform: it never opens a link or plays a sound, it reports them as events.</summary>
 public sealed class HeadlessPlatform : IPlatform

@@ -1,8 +1,11 @@
-using CloseCall.Runtime;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Automation;
-using CloseCall.Services;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Scripting;
 
 /// <summary>
 /// Plays an input script into the frames: a tap or press puts the pointer down on its frame and up on

@@ -1,4 +1,4 @@
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>How the local ad network answers a load (<c>--ads</c>).</summary>
 public enum AdBehaviour

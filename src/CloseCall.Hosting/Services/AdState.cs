@@ -1,4 +1,4 @@
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>Where a full-window ad of the local network stands.</summary>
 internal enum AdState

@@ -1,9 +1,10 @@
 using System.Text;
 using System.Text.Json;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Services;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Time;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The analytics client run on this machine: every event is one JSON line of analytics.jsonl in the data

@@ -1,6 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Time;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The answers of the local service clients, each due at a moment of the host's unscaled clock. The frame

@@ -1,4 +1,4 @@
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// One score posted to a leaderboard. <see cref="At"/> is the host's unscaled clock at the post;

@@ -1,7 +1,8 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Services;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Randomness;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The ad network as the game meets it, run on this machine: loads that take about a second and answer

@@ -1,6 +1,6 @@
-using CloseCall.Game;
+using CloseCall.Game.Services;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>A banner of the local ad network; once loaded, the desktop host draws it at the bottom of the window.</summary>
 public sealed class LocalBannerView : IBannerView

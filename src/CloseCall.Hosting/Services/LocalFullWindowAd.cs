@@ -1,6 +1,6 @@
-using CloseCall.Game;
+using CloseCall.Game.Services;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// What the network's rewarded video and interstitial share: one ad at a time that loads as <c>--ads</c>

@@ -1,8 +1,8 @@
 using System.Globalization;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Services;
+using CloseCall.Runtime.App;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The game-services client run on this machine: sign-in answers after a moment (success unless the run

@@ -1,6 +1,6 @@
-using CloseCall.Game;
+using CloseCall.Game.Services;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>The network's one interstitial: the game attaches to none of its events, so only the trace hears them.</summary>
 internal sealed class LocalInterstitial : LocalFullWindowAd, IInterstitial

@@ -1,6 +1,6 @@
-using CloseCall.Game;
+using CloseCall.Game.Services;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The network's one rewarded video. Watched to its end it answers completed, rewarded and closed;

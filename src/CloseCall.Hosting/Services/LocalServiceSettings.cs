@@ -1,4 +1,4 @@
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>How the local stand-ins behave: their answers, their delays (unscaled seconds) and the ads' lengths.</summary>
 internal sealed record LocalServiceSettings

@@ -1,7 +1,9 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Services;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Randomness;
 
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The three online services as local stand-ins, registered on the world by both hosts. Their answers

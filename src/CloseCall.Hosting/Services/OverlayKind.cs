@@ -1,4 +1,4 @@
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>The full-window screens of the local services.</summary>
 public enum OverlayKind

@@ -1,4 +1,4 @@
-namespace CloseCall.Services;
+namespace CloseCall.Hosting.Services;
 
 /// <summary>
 /// The service screen that is up, if any: a playing ad or the leaderboard. While one is up it takes all

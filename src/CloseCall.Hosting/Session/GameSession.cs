@@ -1,10 +1,18 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Assets;
+using CloseCall.Hosting.Files;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Trace;
+using CloseCall.Runtime.App;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Content;
-using CloseCall.Services;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Store;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// One run of the game as both hosts drive it: the store, the content scene, the world and its

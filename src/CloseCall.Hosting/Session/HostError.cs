@@ -1,4 +1,4 @@
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>A problem that stops the game from starting, with the message for the player and the exit code.</summary>
 public sealed class HostError(string message, int exitCode) : Exception(message)

@@ -1,4 +1,4 @@
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// Warnings about the player's data (progress not saved, moved aside, in use, read-only), kept for the

@@ -1,8 +1,10 @@
-using CloseCall.Runtime;
+using CloseCall.Hosting.Services;
+using CloseCall.Runtime.App;
 using CloseCall.Runtime.Automation;
-using CloseCall.Services;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Store;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// Wires a run of the game the one way every host runs it, the window, the headless host and the level

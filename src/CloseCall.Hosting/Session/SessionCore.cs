@@ -1,8 +1,13 @@
-using CloseCall.Runtime;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Scripting;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Automation;
-using CloseCall.Services;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Store;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// The world of one run with its services and frame loop, stepped by the host: each step lays the

@@ -1,4 +1,4 @@
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// The log of one run: every text goes to close-call.log when there is one; warnings and errors also go

@@ -1,6 +1,6 @@
-using CloseCall.Services;
+using CloseCall.Hosting.Services;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// What one run of the game is asked to do, whichever host runs it. A default instance is the plain

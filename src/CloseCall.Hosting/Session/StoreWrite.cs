@@ -1,6 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Session;
 
 /// <summary>
 /// A save-store key written from the command line before the first scene loads

@@ -1,9 +1,11 @@
 using System.Text.Json;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Automation;
-using CloseCall.Services;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Store;
 
-namespace CloseCall.Hosting;
+namespace CloseCall.Hosting.Trace;
 
 /// <summary>
 /// Writes the trace: one JSON object per frame, then an end line with the whole store. A write that fails

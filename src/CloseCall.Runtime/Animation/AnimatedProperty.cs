@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Animation;
 
 public enum AnimatedProperty
 {

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Animation;
 
 /// <summary>Keyframed motion over an object and its children.</summary>
 public sealed class AnimationClip

@@ -1,6 +1,9 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Animation;
 
 /// <summary>
 /// Plays the clips of an <see cref="AnimationSet"/> chosen by named boolean flags, on scaled or unscaled

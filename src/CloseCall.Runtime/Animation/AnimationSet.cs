@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Animation;
 
 /// <summary>
 /// The states of an animation controller. The last state in the list whose flag is true plays;

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Animation;
 
 /// <summary>A clip that plays while its flag is true; the state without a flag plays when no flag holds.</summary>
 public sealed class AnimationState

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Animation;
 
 /// <summary>One animated property of the controller's object or of a descendant named by a '/'-path ("" for the object itself).</summary>
 public sealed class AnimationTrack

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+
+namespace CloseCall.Runtime.App;
 
 /// <summary>Settings of the app that the game may change while it runs.</summary>
 public sealed class AppSettings

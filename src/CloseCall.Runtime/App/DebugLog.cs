@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.App;
 
 /// <summary>
 /// The debug log: lines the game writes, and faults of our own with the component and operation.

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.App;
 
 /// <summary>
 /// Calls to the outside world made this frame (analytics events, ad and leaderboard calls, links,

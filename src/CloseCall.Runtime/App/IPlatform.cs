@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Audio;
+
+namespace CloseCall.Runtime.App;
 
 /// <summary>What the host offers the game beyond the frame: opening web links, playing sounds.</summary>
 public interface IPlatform

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.App;
 
 /// <summary>
 /// The host's online-service clients, whose answers wait for the frame loop: it delivers the ones that

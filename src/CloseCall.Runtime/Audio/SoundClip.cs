@@ -1,6 +1,7 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Scene;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Audio;
 
 /// <summary>A sound, known by name with its length; the host synthesizes it from its recipe.</summary>
 public sealed class SoundClip : IAsset

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Audio;
 
 /// <summary>
 /// Plays one clip. Playing restarts the clip from the beginning; a source on an inactive object is

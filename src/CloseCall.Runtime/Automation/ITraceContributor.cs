@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Runtime.Frame;
 
 namespace CloseCall.Runtime.Automation;
 

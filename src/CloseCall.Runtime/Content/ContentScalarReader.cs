@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Runtime.Content;
 

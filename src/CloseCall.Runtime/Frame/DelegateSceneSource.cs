@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Frame;
 
 /// <summary>A scene built by code; for tests and tools.</summary>
 public sealed class DelegateSceneSource(Action<World> build) : ISceneSource

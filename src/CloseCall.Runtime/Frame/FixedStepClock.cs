@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Frame;
 
 /// <summary>
 /// Turns the host's real time into game frames of exactly <see cref="Step"/> seconds, so the game runs

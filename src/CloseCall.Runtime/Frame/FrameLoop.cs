@@ -1,4 +1,9 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Ui;
+
+namespace CloseCall.Runtime.Frame;
 
 /// <summary>
 /// The frame both hosts drive: input and app events, time, first-frame work, physics steps with

@@ -1,4 +1,10 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Frame;
 
 public sealed partial class World
 {

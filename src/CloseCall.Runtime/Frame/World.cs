@@ -1,4 +1,17 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Randomness;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Routines;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Time;
+
+namespace CloseCall.Runtime.Frame;
 
 /// <summary>
 /// The scene and the services every component uses: game time, input, random numbers, the store,

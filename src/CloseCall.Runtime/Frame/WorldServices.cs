@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Store;
+
+namespace CloseCall.Runtime.Frame;
 
 /// <summary>What a host hands the world: the store, the platform, the seed and the log's sink.</summary>
 public sealed class WorldServices

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Input;
 
 /// <summary>What a host samples for one frame: the pointer, the tap keys and app events.</summary>
 public sealed class FrameInput

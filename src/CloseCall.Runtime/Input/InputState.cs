@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Input;
 
 /// <summary>The player's input as seen by this frame.</summary>
 public sealed class InputState

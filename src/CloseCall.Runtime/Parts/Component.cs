@@ -1,4 +1,12 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Randomness;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Routines;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Time;
+
+namespace CloseCall.Runtime.Parts;
 
 /// <summary>
 /// A part with behaviour. The frame loop calls its hooks: creation when its object is first active,

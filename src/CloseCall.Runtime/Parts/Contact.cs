@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Parts;
 
 /// <summary>A begin-contact between one of this object's volumes and another object's volume.</summary>
 public readonly struct Contact

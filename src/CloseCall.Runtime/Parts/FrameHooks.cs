@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Parts;
 
 /// <summary>The per-frame hooks a component type overrides; the frame loop calls no hook a type leaves empty.</summary>
 [Flags]

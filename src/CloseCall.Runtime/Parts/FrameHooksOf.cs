@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Parts;
 
 /// <summary>Finds, once per component type, which per-frame hooks it overrides.</summary>
 internal static class FrameHooksOf

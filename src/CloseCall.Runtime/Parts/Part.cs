@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Parts;
 
 /// <summary>
 /// Something attached to a scene object: a renderer, a volume, a widget, a sound source, or a

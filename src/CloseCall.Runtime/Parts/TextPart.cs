@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Ui;
+
+namespace CloseCall.Runtime.Parts;
 
 /// <summary>
 /// A part that shows a text: an interface label or a text in the world. A number set through

@@ -1,6 +1,7 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>A box volume, oriented and scaled with its object.</summary>
 public sealed class BoxVolume : TriggerVolume

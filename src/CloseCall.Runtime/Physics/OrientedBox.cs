@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>A box in world space: centre, three unit axes and the half extent along each.</summary>
 internal struct OrientedBox

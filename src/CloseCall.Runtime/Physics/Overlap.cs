@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>Overlap tests between the volume shapes; touching counts as overlapping.</summary>
 internal static class Overlap

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>
 /// Marks an object (and the volumes of its children) as a moving body: contacts are looked for only

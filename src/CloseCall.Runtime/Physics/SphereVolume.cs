@@ -1,6 +1,6 @@
 using CloseCall.Runtime.Content;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>A sphere volume; its radius grows with the largest of its object's scales.</summary>
 public sealed class SphereVolume : TriggerVolume

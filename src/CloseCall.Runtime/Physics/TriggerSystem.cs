@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>
 /// Finds begin-contacts at each physics step: pairs of live volumes, at least one with a rigid body and

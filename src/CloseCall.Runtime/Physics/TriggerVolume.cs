@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Physics;
 
 /// <summary>A trigger volume; switched off (or on an inactive object) it touches nothing.</summary>
 public abstract class TriggerVolume : Part

@@ -1,6 +1,7 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>A camera. The host draws the scene from the enabled camera on an active object with the highest depth.</summary>
 public sealed class Camera : Part

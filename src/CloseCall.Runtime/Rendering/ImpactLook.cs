@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>
 /// How a crash lands on screen: a brief flash over the scene and a shake of the picture. Both are

@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>A light, switched on and off with <see cref="Part.Enabled"/>. A directional light shines along its object's forward.</summary>
 public sealed class Light : Part

@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>How a surface or a sky looks. A renderer's own material is a copy, so changing it affects that object only.</summary>
 public sealed class Material : IAsset

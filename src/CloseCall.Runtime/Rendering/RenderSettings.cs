@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>Scene-wide look: the global sky, the ambient colours and fog. Reset at every scene load.</summary>
 public sealed class RenderSettings

@@ -1,6 +1,7 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>
 /// Draws a mesh with a material. Shown while the object is active and the renderer is on. Reading

@@ -1,6 +1,8 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>
 /// Text drawn in the world, posed by its object, facing along the object's −forward (towards a viewer in front).

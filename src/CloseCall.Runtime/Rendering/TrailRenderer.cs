@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Rendering;
 
 /// <summary>A ribbon left behind by its moving object; shown with <see cref="Part.Enabled"/>.</summary>
 public sealed class TrailRenderer : Part

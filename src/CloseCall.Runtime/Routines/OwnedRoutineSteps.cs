@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>Reusable routine steps that work on one owner for a run; the owner is let go when the run ends.</summary>
 public abstract class OwnedRoutineSteps<TOwner> : RoutineSteps

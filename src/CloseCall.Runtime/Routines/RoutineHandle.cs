@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>A handle to a started routine: whether it still runs, and a way to stop it.</summary>
 public readonly struct RoutineHandle

@@ -1,4 +1,8 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>Steps the timed routines once per frame, after the per-frame work.</summary>
 public sealed class RoutineScheduler

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>
 /// The steps of a routine written as a small reusable state machine, for routines started so often

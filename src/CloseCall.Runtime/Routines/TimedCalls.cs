@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>
 /// Timed steps given as two calls on the owner: the first runs as the routine starts and returns the

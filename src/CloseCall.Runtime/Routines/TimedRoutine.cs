@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>
 /// The scheduler's record of one running routine. Records are reused once their routine has ended,

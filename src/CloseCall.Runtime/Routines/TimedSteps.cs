@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>
 /// Reusable steps of the commonest routine: do something, wait a while of scaled game time, then

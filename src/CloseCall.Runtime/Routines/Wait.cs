@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Routines;
 
 /// <summary>What a timed routine waits for: seconds of scaled game time, or a condition.</summary>
 public readonly struct Wait

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+
+namespace CloseCall.Runtime.Scene;
 
 /// <summary>A value derived from a pose and those above it, with the moment it was worked out.</summary>
 internal struct Cached<T>

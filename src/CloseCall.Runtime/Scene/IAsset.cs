@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Scene;
 
 /// <summary>
 /// Shared content (materials, pictures, sounds, animation sets): cloning an object keeps the same asset

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Scene;
 
 /// <summary>
 /// A read-only view of a list that <c>foreach</c> walks without allocating: the enumerator is the

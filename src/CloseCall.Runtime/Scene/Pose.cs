@@ -1,6 +1,7 @@
 using System.Numerics;
+using CloseCall.Runtime.Maths;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Scene;
 
 /// <summary>
 /// Where a scene object stands: local position, rotation and scale relative to its parent, with the

@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Scene;
 
 /// <summary>
 /// A node of the scene: a name, a tag, an active flag, a pose, children and attached parts.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>Moves an unreadable progress.db out of the way, with its WAL companions, so nothing is lost.</summary>
 internal static class CorruptFile

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>Where the save store, leaderboard, analytics log and logs live.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// Marks a data folder as taken by one running copy of the game: an operating-system lock on a small file

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// The game's saved progress as typed keys. A key holds one value of one type; setting it with another

@@ -1,6 +1,6 @@
 using SQLitePCL;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// One open SQLite handle on progress.db, with the few one-off queries the store needs at open. The

@@ -1,6 +1,6 @@
 using SQLitePCL;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// The layout of progress.db and the checks that a file really is one. Integers and floats are both kept as

@@ -1,6 +1,6 @@
 using SQLitePCL;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// progress.db as the store's backing file: remembers which keys are not saved yet and writes them in one

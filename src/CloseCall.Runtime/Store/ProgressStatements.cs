@@ -1,7 +1,7 @@
 using System.Text;
 using SQLitePCL;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// The statements of a frame's commit, prepared once on the connection's handle and reused. A commit runs

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// The game's saved progress, held in memory and tracked per frame. <see cref="EndFrame"/> hands the frame's

@@ -1,6 +1,6 @@
 using SQLitePCL;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>A failure reported by SQLite, with its result code (the low byte is the primary code).</summary>
 internal sealed class SqliteError : Exception

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// Guards keys and string values against text that the file cannot hold: SQLite stores UTF-8, which turns

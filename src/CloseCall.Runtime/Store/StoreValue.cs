@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>
 /// One stored value: its kind and the integer, float or string it holds. Floats compare by their bits,

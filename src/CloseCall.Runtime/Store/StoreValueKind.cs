@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Store;
 
 /// <summary>The type of a stored value. The numbers are written to progress.db: do not renumber.</summary>
 public enum StoreValueKind

@@ -1,4 +1,4 @@
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Time;
 
 /// <summary>
 /// The game's clock, frozen for the length of a frame. The frame time is the unscaled frame length

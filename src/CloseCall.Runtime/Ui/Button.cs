@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// A pressable widget. Its handlers run when the pointer is released over the same button that it went

@@ -1,7 +1,8 @@
 using System.Reflection;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Scene;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// A button's handler, bound by name in content: a public method without arguments on a component of

@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// The root of a screen-space interface. Its widgets are laid out in a 1080 × 1920 reference space,

@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>A picture in the interface, tinted by <see cref="color"/>; a plain rectangle when it has no picture.</summary>
 public sealed class Image : Part

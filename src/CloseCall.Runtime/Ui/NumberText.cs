@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// A number shown in a part's text, kept as characters. A part whose number changes every frame

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>Fades an object and its children together; the opacity stays within 0 to 1.</summary>
 public sealed class OpacityGroup : Part

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>A picture for images and buttons, known by name; the host draws it.</summary>
 public sealed class Picture : IAsset

@@ -1,6 +1,8 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// A line or block of text in the interface. With best fit, the text shrinks from

@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>A laid-out rectangle: top-left corner and size.</summary>
 public readonly record struct UiBox(float x, float y, float width, float height)

@@ -1,4 +1,8 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// The interface without a pointer: which buttons a keyboard or gamepad can move between, where the focus

@@ -1,4 +1,8 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>Finds what the pointer is over: the topmost widget that takes presses, and the button it belongs to.</summary>
 public static class UiHitTest

@@ -1,4 +1,7 @@
-namespace CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>Lays widgets out: from the reference space to the window, and from anchors to rectangles.</summary>
 public static class UiLayout

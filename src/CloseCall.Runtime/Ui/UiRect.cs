@@ -1,6 +1,8 @@
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Runtime;
+namespace CloseCall.Runtime.Ui;
 
 /// <summary>
 /// Where a widget sits inside its parent's rectangle, in reference units with the origin at the top

@@ -1,5 +1,5 @@
-using CloseCall.Desktop;
-using CloseCall.Hosting;
+using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Cli;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using CloseCall.Desktop;
-using CloseCall.Hosting;
+using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Cli;
 
@@ -264,11 +265,11 @@ internal sealed class CommandLineParser
 
     private string? ApplyAds(string value)
     {
-        Services.AdBehaviour? ads = value switch
+        AdBehaviour? ads = value switch
         {
-            "ready" => Services.AdBehaviour.Ready,
-            "no-fill" => Services.AdBehaviour.NoFill,
-            "failing" => Services.AdBehaviour.Failing,
+            "ready" => AdBehaviour.Ready,
+            "no-fill" => AdBehaviour.NoFill,
+            "failing" => AdBehaviour.Failing,
             _ => null,
         };
         if (ads is not { } chosen)

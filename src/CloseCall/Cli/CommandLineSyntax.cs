@@ -1,5 +1,5 @@
 using System.Text;
-using CloseCall.Desktop;
+using CloseCall.Desktop.Window;
 
 namespace CloseCall.Cli;
 

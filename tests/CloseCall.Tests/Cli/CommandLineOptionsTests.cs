@@ -1,7 +1,7 @@
 using CloseCall.Cli;
-using CloseCall.Desktop;
-using CloseCall.Hosting;
-using CloseCall.Services;
+using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Tests.Cli;
 

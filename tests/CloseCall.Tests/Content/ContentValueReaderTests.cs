@@ -1,5 +1,5 @@
-using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
 using CloseCall.Tests.Content.Fixtures;
 
 namespace CloseCall.Tests.Content;

@@ -1,6 +1,14 @@
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Assets;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Content;

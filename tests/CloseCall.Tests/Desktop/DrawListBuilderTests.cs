@@ -1,5 +1,9 @@
-using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Desktop.Fixtures;
 using CloseCall.Tests.Flow;
 using CloseCall.Tests.Support;

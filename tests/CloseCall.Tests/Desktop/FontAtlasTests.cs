@@ -1,5 +1,5 @@
 using System.Numerics;
-using CloseCall.Desktop;
+using CloseCall.Desktop.Interface;
 using CloseCall.Tests.Desktop.Fixtures;
 using Raylib_cs;
 
@@ -19,7 +19,7 @@ public class FontAtlasTests
     public void Text_from_the_coverage_atlas_draws_as_raylibs_own_font_does()
     {
         using var window = new HiddenWindow();
-        using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Vec2(1080, 1920)), _ => { });
+        using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Maths.Vec2(1080, 1920)), _ => { });
         Assert.False(atlas.Source == "built-in", "no TrueType font found: install fonts-dejavu-core (as .ci/run does)");
         AssertDrawsAsRaylib(atlas);
     }
@@ -35,7 +35,7 @@ public class FontAtlasTests
     [InlineData(200, 356, 32)]
     [InlineData(1920, 1080, 96)]
     public void The_raster_is_sized_for_the_window(int width, int height, int expected) =>
-        Assert.Equal(expected, FontAtlas.RasterSizeFor(new CloseCall.Runtime.Vec2(width, height)));
+        Assert.Equal(expected, FontAtlas.RasterSizeFor(new CloseCall.Runtime.Maths.Vec2(width, height)));
 
     /// <summary>
     /// Text drawn larger than the atlas, as in a window grown fullscreen, has the atlas rasterised
@@ -46,7 +46,7 @@ public class FontAtlasTests
     {
         using var window = new HiddenWindow();
         var log = new List<string>();
-        using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Vec2(540, 960)), log.Add);
+        using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Maths.Vec2(540, 960)), log.Add);
         Assert.Equal(64, atlas.Font.BaseSize);
 
         atlas.GrowFor(60f);

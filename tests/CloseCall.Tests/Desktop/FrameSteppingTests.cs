@@ -1,6 +1,7 @@
-using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Window;
 using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Tests.Desktop;
 

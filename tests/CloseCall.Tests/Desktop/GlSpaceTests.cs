@@ -1,7 +1,8 @@
 using System.Numerics;
-using CloseCall.Desktop;
 using CloseCall.Art.Meshes;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Desktop;
 

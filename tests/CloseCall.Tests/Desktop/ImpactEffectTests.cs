@@ -1,6 +1,9 @@
-using CloseCall.Desktop;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Effects;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;

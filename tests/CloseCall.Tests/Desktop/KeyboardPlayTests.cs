@@ -1,8 +1,9 @@
-using CloseCall.Hosting;
-using CloseCall.Desktop;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Input;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Assets;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Maths;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;

@@ -1,5 +1,5 @@
-using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using CloseCall.Desktop;
+using CloseCall.Desktop.Interface;
 using CloseCall.Tests.Desktop.Fixtures;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

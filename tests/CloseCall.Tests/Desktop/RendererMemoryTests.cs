@@ -1,4 +1,4 @@
-using CloseCall.Desktop;
+using CloseCall.Desktop.Rendering;
 
 namespace CloseCall.Tests.Desktop;
 

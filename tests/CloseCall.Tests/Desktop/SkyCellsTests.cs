@@ -1,5 +1,5 @@
 using System.Numerics;
-using CloseCall.Desktop;
+using CloseCall.Desktop.Rendering;
 
 namespace CloseCall.Tests.Desktop;
 

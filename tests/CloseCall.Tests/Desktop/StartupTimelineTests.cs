@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using CloseCall.Desktop;
+using CloseCall.Desktop.Window;
 
 namespace CloseCall.Tests.Desktop;
 

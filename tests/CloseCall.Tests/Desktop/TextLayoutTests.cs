@@ -1,5 +1,5 @@
 using System.Text;
-using CloseCall.Desktop;
+using CloseCall.Desktop.Interface;
 using CloseCall.Tests.Desktop.Fixtures;
 
 namespace CloseCall.Tests.Desktop;

@@ -1,5 +1,7 @@
-using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Interface;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Desktop.Fixtures;
 using CloseCall.Tests.Support;
 

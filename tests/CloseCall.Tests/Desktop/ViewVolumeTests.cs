@@ -1,5 +1,5 @@
-using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Rendering;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using CloseCall.Desktop;
+using CloseCall.Desktop.Window;
 using CloseCall.Tests.Desktop.Fixtures;
 
 namespace CloseCall.Tests.Desktop;

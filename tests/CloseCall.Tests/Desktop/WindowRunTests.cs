@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using CloseCall.Desktop;
+using CloseCall.Desktop.Window;
 using CloseCall.Tests.Desktop.Fixtures;
 using CloseCall.Tests.Support;
 

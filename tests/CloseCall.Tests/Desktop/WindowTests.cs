@@ -1,6 +1,8 @@
-using CloseCall.Cli;
 using CloseCall.Desktop;
-using CloseCall.Runtime;
+using CloseCall.Desktop.Input;
+using CloseCall.Desktop.Window;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Tests.Desktop;
 

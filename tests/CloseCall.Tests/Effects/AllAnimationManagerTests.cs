@@ -1,5 +1,8 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Effects;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Effects;

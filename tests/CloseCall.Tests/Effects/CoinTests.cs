@@ -1,5 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Effects;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Effects;

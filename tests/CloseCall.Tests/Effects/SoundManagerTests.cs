@@ -1,5 +1,5 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Effects;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Sky;
 

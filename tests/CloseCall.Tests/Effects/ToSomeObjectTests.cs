@@ -1,5 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Effects;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Effects;

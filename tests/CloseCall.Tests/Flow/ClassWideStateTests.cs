@@ -1,7 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Level;
+using CloseCall.Game.Obstacles;
+using CloseCall.Runtime.Frame;
 
 namespace CloseCall.Tests.Flow;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Input;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Flow;
 

@@ -1,5 +1,5 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Maths;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Flow;
 

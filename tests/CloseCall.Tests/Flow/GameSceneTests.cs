@@ -1,9 +1,10 @@
-using CloseCall.Hosting;
-using CloseCall.Game;
-using CloseCall.Runtime;
-using CloseCall.Runtime.Content;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Hosting.Assets;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Physics;
 using CloseCall.Tests.Support;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Flow;
 
@@ -20,13 +21,13 @@ public sealed class GameSceneTests
         Assert.True(m.playObjectButton!.ActiveInHierarchy);
         Assert.Equal(0f, game.World.Time.TimeScale);
 
-        game.Press(nameof(Game.Manager.PlayOperation));
+        game.Press(nameof(Game.Flow.Manager.PlayOperation));
         game.StepUntil(() => game.Store.HasKey("homescreen"));
         Assert.NotNull(game.World.Find("Level 1"));
         HarmlessObstacles(game);
 
         game.Tap();
-        game.StepUntil(() => Manager(game).gameState == Game.Manager.GameState.Finish, 3000);
+        game.StepUntil(() => Manager(game).gameState == Game.Flow.Manager.GameState.Finish, 3000);
         game.StepUntil(() => Manager(game).finishButtonObject!.ActiveInHierarchy);
         Assert.True(Manager(game).levelCompletedBannerObject!.ActiveInHierarchy);
         game.Tap();
@@ -51,11 +52,11 @@ public sealed class GameSceneTests
         game.Tap();
         game.Steps(60);
 
-        Game.Manager.Logic.ClassWide.In(game.World).gameOverGlobal = true;
+        Game.Flow.Manager.Logic.ClassWide.In(game.World).gameOverGlobal = true;
         game.StepUntil(() => Manager(game).watchAdWindow!.ActiveInHierarchy, 600);
-        game.Press(nameof(Game.Manager.OnThanksPressed));
+        game.Press(nameof(Game.Flow.Manager.OnThanksPressed));
         Assert.True(Manager(game).gameOverWindow!.ActiveInHierarchy);
-        game.Press(nameof(Game.Manager.RestartSceneViaButton));
+        game.Press(nameof(Game.Flow.Manager.RestartSceneViaButton));
         game.StepUntil(() => game.World.SceneLoadCount == 2);
         game.Step();
 
@@ -73,14 +74,14 @@ public sealed class GameSceneTests
         var game = Start(store);
         Assert.True(Manager(game).appRestartWindow!.ActiveInHierarchy);
 
-        game.Press(nameof(Game.Manager.WhenAppAfterQuitWindow));
+        game.Press(nameof(Game.Flow.Manager.WhenAppAfterQuitWindow));
         game.Step();
         Assert.False(Manager(game).appRestartWindow!.ActiveInHierarchy);
 
-        game.Press(nameof(Game.Manager.OpenCreditsWindow));
-        game.Press(nameof(Game.Manager.CreditsWindowManagerA));
-        game.Press(nameof(Game.Manager.CloseButton));
-        game.Press(nameof(Game.Manager.MuteButton));
+        game.Press(nameof(Game.Flow.Manager.OpenCreditsWindow));
+        game.Press(nameof(Game.Flow.Manager.CreditsWindowManagerA));
+        game.Press(nameof(Game.Flow.Manager.CloseButton));
+        game.Press(nameof(Game.Flow.Manager.MuteButton));
 
         Assert.Single(game.Platform.OpenedUrls);
         Assert.False(Manager(game).creditsWindow!.ActiveInHierarchy);
@@ -100,7 +101,7 @@ public sealed class GameSceneTests
         HarmlessObstacles(game);
         game.Tap();
         game.Steps(30);
-        Game.Manager.Logic.ClassWide.In(game.World).gameOverGlobal = true;
+        Game.Flow.Manager.Logic.ClassWide.In(game.World).gameOverGlobal = true;
         game.StepUntil(() => game.World.SceneLoadCount == 2, 600);
         game.Step();
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using CloseCall.Game;
+using CloseCall.Game.Flow;
 using CloseCall.Runtime.Automation;
 using CloseCall.Tests.Support.Flow;
 

@@ -1,5 +1,5 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Input;
 using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Flow;

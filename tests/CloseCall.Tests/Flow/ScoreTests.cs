@@ -1,7 +1,6 @@
 using System.Globalization;
-using CloseCall.Game;
-using CloseCall.Runtime;
-using CloseCall.Tests.Support.Flow;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Rendering;
 
 namespace CloseCall.Tests.Flow;
 

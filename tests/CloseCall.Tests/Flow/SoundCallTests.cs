@@ -1,5 +1,4 @@
-using CloseCall.Game;
-using CloseCall.Tests.Support.Flow;
+using CloseCall.Game.Flow;
 
 namespace CloseCall.Tests.Flow;
 

@@ -1,7 +1,11 @@
-using CloseCall.Game;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Hosting.Assets;
+using CloseCall.Hosting.Headless;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Store;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Flow;

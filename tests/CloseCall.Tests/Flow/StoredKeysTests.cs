@@ -1,5 +1,4 @@
 using System.Globalization;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Flow;
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using CloseCall.Cli;
 using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Tests.Hosting;
 

@@ -1,5 +1,6 @@
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Session;
+using CloseCall.Hosting.Trace;
+using CloseCall.Runtime.Store;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Hosting;

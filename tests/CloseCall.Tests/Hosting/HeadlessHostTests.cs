@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CloseCall.Cli;
-using CloseCall.Hosting;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Tests.Hosting;
 

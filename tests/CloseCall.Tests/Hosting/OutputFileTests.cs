@@ -1,4 +1,4 @@
-using CloseCall.Hosting;
+using CloseCall.Hosting.Files;
 
 namespace CloseCall.Tests.Hosting;
 

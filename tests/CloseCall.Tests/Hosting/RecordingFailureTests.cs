@@ -1,6 +1,10 @@
-using CloseCall.Cli;
 using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Tests.Hosting;
 

@@ -1,6 +1,10 @@
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Hosting.Scripting;
 using CloseCall.Runtime.Automation;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Hosting;

@@ -1,5 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Level;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Level;

@@ -1,6 +1,6 @@
-using CloseCall.Game;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Level;
 using CloseCall.Tests.Flow;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Level;
 

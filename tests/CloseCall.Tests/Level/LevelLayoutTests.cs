@@ -1,7 +1,12 @@
-using CloseCall.Hosting;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Hosting.Assets;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Level;

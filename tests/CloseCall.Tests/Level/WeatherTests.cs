@@ -1,7 +1,10 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Level;
+using CloseCall.Game.Scenery;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Randomness;
+using CloseCall.Runtime.Rendering;
 using CloseCall.Tests.Support.Sky;
-using static CloseCall.Game.LevelGenerator;
+using static CloseCall.Game.Level.LevelGenerator;
 
 namespace CloseCall.Tests.Level;
 

@@ -1,4 +1,5 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
 using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;

@@ -1,7 +1,12 @@
-using CloseCall.Hosting;
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Obstacles;
+using CloseCall.Game.Players;
+using CloseCall.Hosting.Assets;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;

@@ -1,5 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Obstacles;
 

@@ -1,5 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Runtime.Maths;
 using CloseCall.Tests.Support.Obstacles;
 
 namespace CloseCall.Tests.Obstacles;

@@ -1,4 +1,9 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Routines;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Runtime;

@@ -1,4 +1,4 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
 
 namespace CloseCall.Tests.Runtime;
 

@@ -1,4 +1,8 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Runtime;

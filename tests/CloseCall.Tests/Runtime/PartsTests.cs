@@ -1,4 +1,7 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Runtime;

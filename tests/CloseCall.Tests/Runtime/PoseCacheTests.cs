@@ -1,4 +1,5 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Runtime;

@@ -1,4 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Routines;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Runtime;
 

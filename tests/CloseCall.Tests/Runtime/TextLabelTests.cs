@@ -1,4 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Flow;
 
 namespace CloseCall.Tests.Runtime;

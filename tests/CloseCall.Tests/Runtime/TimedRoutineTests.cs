@@ -1,4 +1,4 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Routines;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Runtime;

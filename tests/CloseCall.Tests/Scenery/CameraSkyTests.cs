@@ -1,5 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Randomness;
+using CloseCall.Runtime.Rendering;
 using CloseCall.Tests.Support.Sky;
 
 namespace CloseCall.Tests.Scenery;

@@ -1,5 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Scenery;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Sky;
 

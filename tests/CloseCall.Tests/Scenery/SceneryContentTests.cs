@@ -1,5 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Scenery;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Sky;
 

@@ -1,7 +1,5 @@
-using CloseCall.Runtime;
-using CloseCall.Services;
+using CloseCall.Hosting.Services;
 using CloseCall.Tests.Flow;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Services;
 

@@ -1,7 +1,6 @@
-using CloseCall.Game;
-using CloseCall.Services;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Services;
 using CloseCall.Tests.Flow;
-using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Services;

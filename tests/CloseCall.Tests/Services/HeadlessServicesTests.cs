@@ -1,7 +1,8 @@
 using System.Text.Json;
-using CloseCall.Cli;
 using CloseCall.Hosting;
-using CloseCall.Services;
+using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Session;
 using CloseCall.Tests.Store;
 
 namespace CloseCall.Tests.Services;

@@ -1,4 +1,4 @@
-using CloseCall.Services;
+using CloseCall.Hosting.Services;
 using CloseCall.Tests.Store;
 
 namespace CloseCall.Tests.Services;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using CloseCall.Hosting.Services;
 using CloseCall.Lab;
-using CloseCall.Services;
 using CloseCall.Tests.Store;
 using CloseCall.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using CloseCall.Desktop.Overlays;
-using CloseCall.Hosting;
+using CloseCall.Hosting.Session;
 using CloseCall.Tests.Store;
 
 namespace CloseCall.Tests.Services;

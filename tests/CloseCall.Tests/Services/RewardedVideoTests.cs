@@ -1,8 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
-using CloseCall.Services;
+using CloseCall.Game.Services;
+using CloseCall.Hosting.Services;
+using CloseCall.Runtime.Ui;
 using CloseCall.Tests.Flow;
-using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Services;
 

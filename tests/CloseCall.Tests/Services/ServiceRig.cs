@@ -1,6 +1,7 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
-using CloseCall.Services;
+using CloseCall.Game.Services;
+using CloseCall.Hosting.Services;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Frame;
 using CloseCall.Tests.Flow;
 using CloseCall.Tests.Store;
 using CloseCall.Tests.Support.Flow;

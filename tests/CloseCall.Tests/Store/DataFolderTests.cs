@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Tests.Store;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Store;

@@ -1,4 +1,4 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 using Microsoft.Data.Sqlite;
 
 namespace CloseCall.Tests.Store;

@@ -1,4 +1,4 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 using CloseCall.Tests.Flow;
 
 namespace CloseCall.Tests.Store;

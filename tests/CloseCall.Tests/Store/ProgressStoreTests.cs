@@ -1,5 +1,5 @@
 using System.Globalization;
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 using CloseCall.Tests.Flow;
 
 namespace CloseCall.Tests.Store;

@@ -1,4 +1,4 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Tests.Support;
 

@@ -1,4 +1,5 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Audio;
 
 namespace CloseCall.Tests.Support;
 

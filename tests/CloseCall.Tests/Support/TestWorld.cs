@@ -1,4 +1,9 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.App;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Input;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Tests.Support;
 

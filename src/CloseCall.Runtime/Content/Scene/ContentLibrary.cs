@@ -1,4 +1,10 @@
-namespace CloseCall.Runtime.Content;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
+
+namespace CloseCall.Runtime.Content.Scene;
 
 /// <summary>
 /// The content folder as the game sees it: shared assets (materials, sounds, animation sets,

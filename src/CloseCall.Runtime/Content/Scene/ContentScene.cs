@@ -1,6 +1,8 @@
 using System.Reflection;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Scene;
 
-namespace CloseCall.Runtime.Content;
+namespace CloseCall.Runtime.Content.Scene;
 
 /// <summary>
 /// The game scene from content/scene.json. The file is built once into a detached template of the

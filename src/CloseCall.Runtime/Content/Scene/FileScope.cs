@@ -1,4 +1,6 @@
-namespace CloseCall.Runtime.Content;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Content.Scene;
 
 /// <summary>
 /// The objects of one content file, for paths: in a scene the first name is a root object; in a

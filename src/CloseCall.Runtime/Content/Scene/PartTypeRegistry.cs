@@ -1,6 +1,7 @@
 using System.Reflection;
+using CloseCall.Runtime.Parts;
 
-namespace CloseCall.Runtime.Content;
+namespace CloseCall.Runtime.Content.Scene;
 
 /// <summary>The part types content can name, by class name, from the runtime and the game's assemblies.</summary>
 public sealed class PartTypeRegistry

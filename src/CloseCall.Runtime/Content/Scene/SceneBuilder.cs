@@ -1,4 +1,8 @@
-namespace CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
+
+namespace CloseCall.Runtime.Content.Scene;
 
 /// <summary>
 /// Builds object trees from content nodes, in two passes: first every object and part, then the

@@ -1,4 +1,12 @@
-namespace CloseCall.Runtime.Content;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
+
+namespace CloseCall.Runtime.Content.Scene;
 
 /// <summary>
 /// Reads what only the scene understands: references to objects and parts of the same file by path,

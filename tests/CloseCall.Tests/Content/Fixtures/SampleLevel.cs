@@ -1,4 +1,4 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Tests.Content.Fixtures;
 

@@ -1,5 +1,5 @@
-using CloseCall.Runtime;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Tests.Content.Fixtures;
 

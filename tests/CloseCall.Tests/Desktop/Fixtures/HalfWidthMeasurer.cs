@@ -1,4 +1,4 @@
-using CloseCall.Desktop;
+using CloseCall.Desktop.Interface;
 
 namespace CloseCall.Tests.Desktop.Fixtures;
 

@@ -1,4 +1,8 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Tests.Desktop.Fixtures;
 

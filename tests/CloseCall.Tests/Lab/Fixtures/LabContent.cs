@@ -1,4 +1,4 @@
-using CloseCall.Hosting;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Tests.Lab.Fixtures;
 

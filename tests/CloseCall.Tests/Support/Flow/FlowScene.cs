@@ -1,5 +1,17 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Effects;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Level;
+using CloseCall.Game.Players;
+using CloseCall.Game.Scenery;
+using CloseCall.Game.Services;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Store;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Tests.Support.Flow;
 
@@ -74,7 +86,7 @@ public sealed class FlowScene
     /// <summary>Play on the home screen, then the frames until "homescreen" is stored.</summary>
     public void PressPlay()
     {
-        Press(nameof(Game.Manager.PlayOperation));
+        Press(nameof(Game.Flow.Manager.PlayOperation));
         Test.StepUntil(() => Store.HasKey("homescreen"));
     }
 
@@ -326,21 +338,21 @@ public sealed class FlowScene
 
         manager.shadingHomeScreen = ui.Panel(null, "Shading");
         manager.imageLogo = ui.Panel(null, "Logo");
-        manager.playButtonImage = ui.Button(null, "Play", managerObject, nameof(Game.Manager.PlayOperation), picture: PlayPicture);
+        manager.playButtonImage = ui.Button(null, "Play", managerObject, nameof(Game.Flow.Manager.PlayOperation), picture: PlayPicture);
         manager.playObjectButton = manager.playButtonImage.Object;
         manager.playeSprites.AddRange([PlayPicture, PlayPressedPicture]);
-        manager.leaderboardButtonObject = ui.Button(null, "Leaderboard", managerObject, nameof(Game.Manager.ShowLeaderBoardUI)).Object;
-        manager.creditsButtonObject = ui.Button(null, "Credits", managerObject, nameof(Game.Manager.OpenCreditsWindow)).Object;
-        manager.muteManager.imageMuteButton = ui.Button(null, "Mute", managerObject, nameof(Game.Manager.MuteButton), picture: LightMuteSprite);
+        manager.leaderboardButtonObject = ui.Button(null, "Leaderboard", managerObject, nameof(Game.Flow.Manager.ShowLeaderBoardUI)).Object;
+        manager.creditsButtonObject = ui.Button(null, "Credits", managerObject, nameof(Game.Flow.Manager.OpenCreditsWindow)).Object;
+        manager.muteManager.imageMuteButton = ui.Button(null, "Mute", managerObject, nameof(Game.Flow.Manager.MuteButton), picture: LightMuteSprite);
         manager.muteObjectButton = manager.muteManager.imageMuteButton.Object;
         manager.muteManager.lightMuteSprite = LightMuteSprite;
         manager.muteManager.muteSprite = MuteSprite;
 
         var credits = ui.Panel(null, "CreditsWindow", active: false);
         manager.creditsWindow = credits;
-        ui.Button(credits, "SoundsLink", managerObject, nameof(Game.Manager.CreditsWindowManagerA));
-        ui.Button(credits, "ChannelLink", managerObject, nameof(Game.Manager.CreditsWindowManagerB));
-        ui.Button(credits, "Close", managerObject, nameof(Game.Manager.CloseButton));
+        ui.Button(credits, "SoundsLink", managerObject, nameof(Game.Flow.Manager.CreditsWindowManagerA));
+        ui.Button(credits, "ChannelLink", managerObject, nameof(Game.Flow.Manager.CreditsWindowManagerB));
+        ui.Button(credits, "Close", managerObject, nameof(Game.Flow.Manager.CloseButton));
         manager.creditsLinkSounds = "https://sounds.example/credits";
         manager.creditsLinkChannel = "https://video.example/channel";
         manager.leaderboardId = "total";
@@ -349,24 +361,24 @@ public sealed class FlowScene
         manager.watchAdWindow = watchAd;
         manager.watchAdCanvasGrioup = watchAd.AddPart<OpacityGroup>();
         Ads.watchInGameButton = ui.Button(watchAd, "WatchVideo", servicesObject, nameof(AdsManager.ShowRewardVideoAd)).Object.GetPart<Button>();
-        ui.Button(watchAd, "NoThanks", managerObject, nameof(Game.Manager.OnThanksPressed));
+        ui.Button(watchAd, "NoThanks", managerObject, nameof(Game.Flow.Manager.OnThanksPressed));
 
         var gameOver = ui.Panel(null, "GameOverWindow", active: false);
         manager.gameOverWindow = gameOver;
         manager.gameOverManagerClass.currentScoreText = ui.Label(gameOver, "CurrentScore");
         manager.gameOverManagerClass.highScoreText = ui.Label(gameOver, "HighScore");
-        manager.retryButtonImage = ui.Button(gameOver, "Retry", managerObject, nameof(Game.Manager.RestartSceneViaButton), active: false, picture: RetryPicture);
+        manager.retryButtonImage = ui.Button(gameOver, "Retry", managerObject, nameof(Game.Flow.Manager.RestartSceneViaButton), active: false, picture: RetryPicture);
         manager.gameOverButton = manager.retryButtonImage.Object;
         manager.retrySprites.AddRange([RetryPicture, RetryPressedPicture]);
 
         manager.blackPanelObject = ui.Panel(null, "BlackPanel", active: false);
         manager.levelCompletedBannerObject = ui.Panel(null, "LevelCompleted", active: false);
         manager.rewardHeart = ui.Panel(null, "RewardHeart", active: false);
-        manager.finishButtonObject = ui.Button(null, "Finish", managerObject, nameof(Game.Manager.NextLevelOperation), active: false).Object;
+        manager.finishButtonObject = ui.Button(null, "Finish", managerObject, nameof(Game.Flow.Manager.NextLevelOperation), active: false).Object;
 
         var restart = ui.Panel(null, "AppRestartWindow", active: false);
         manager.appRestartWindow = restart;
-        ui.Button(restart, "StartOver", managerObject, nameof(Game.Manager.WhenAppAfterQuitWindow));
+        ui.Button(restart, "StartOver", managerObject, nameof(Game.Flow.Manager.WhenAppAfterQuitWindow));
         var keepLevel = ui.Button(restart, "KeepLevel", servicesObject, nameof(AdsManager.ShowRewardVideoAfterExit)).Object;
         Ads.videoAdInRestart = keepLevel.GetPart<Button>();
         Ads.videoAdButtonAfterRestartCanvas = keepLevel.AddPart<OpacityGroup>();

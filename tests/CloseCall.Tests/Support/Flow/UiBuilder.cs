@@ -1,4 +1,6 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Tests.Support.Flow;
 

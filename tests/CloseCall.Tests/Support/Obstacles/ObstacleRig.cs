@@ -1,5 +1,14 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Effects;
+using CloseCall.Game.Flow;
+using CloseCall.Game.Obstacles;
+using CloseCall.Game.Players;
+using CloseCall.Runtime.Animation;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Support.Obstacles;
 

@@ -1,5 +1,8 @@
-using CloseCall.Game;
-using CloseCall.Runtime;
+using CloseCall.Game.Players;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Physics;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Support.Obstacles;
 

@@ -1,5 +1,5 @@
-using CloseCall.Runtime;
-using CloseCall.Tests.Support;
+using CloseCall.Runtime.Parts;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Support.Sky;
 

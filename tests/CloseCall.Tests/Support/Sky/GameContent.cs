@@ -1,7 +1,11 @@
-using CloseCall.Game;
-using CloseCall.Hosting;
-using CloseCall.Runtime;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Assets;
+using CloseCall.Runtime.Audio;
 using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Support.Sky;
 

@@ -1,4 +1,8 @@
-using CloseCall.Runtime;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Frame;
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Rendering;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Support.Sky;
 

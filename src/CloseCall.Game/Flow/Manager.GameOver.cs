@@ -1,0 +1,151 @@
+using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Routines;
+
+namespace CloseCall.Game.Flow;
+
+public sealed partial class Manager
+{
+    private const int NewGameContinues = 3;
+    private const float WindowDecisionDelay = 1.8f;
+    private const float ReplayDelay = 1f;
+    private const float RetryDelay = 0.1f;
+
+    private void GetContinueData()
+    {
+        if (!Store.HasKey("continue"))
+        {
+            Store.DeleteKey("exit");
+            continueManager.continueHealth = NewGameContinues;
+        }
+        else if (Store.GetString("exit") != "exit")
+        {
+            if (Store.GetInt("continue") <= 0)
+            {
+                Store.SetInt("continue", 0);
+            }
+
+            continueManager.continueHealth = Saturating.Add(Store.GetInt("continue"), Store.GetInt("additionalvalue"));
+            Store.DeleteKey("additionalvalue");
+        }
+        else
+        {
+            // Launched again after the app was ended in the background: a fresh stock in memory,
+            // the stored count left as it was.
+            Store.DeleteKey("exit");
+            continueManager.continueHealth = NewGameContinues;
+        }
+
+        continuesLoaded = true;
+    }
+
+    private void ContinueManagerPrinted() => continueSystemText.Need().SetNumber(continueManager.continueHealth);
+
+    private void GameOverFrameWork()
+    {
+        levelForegroundManager.Need().SetActive(false);
+        motionState = MotionState.Normal;
+        continuePanelObject.Need().SetActive(false);
+        continueManager.heartPanel.Need().SetActive(false);
+        continueManager.heartContinue.Need().SetActive(false);
+        heartPanel.Need().SetActive(false);
+        heartSessionContinue.Need().SetActive(false);
+        continueSystemText.Need().Shown = false;
+        scoreTextManagerCaption.Need().Shown = false;
+        scoreManagerTotal.scoreTextTotal.Need().Shown = false;
+        soundManager.Need().StartupRunStop();
+        ZoomOut();
+        ScoreText.Need().SetText(ScoreLineResult, gameStatus.globalScore);
+
+        // The failed attempt's points are dropped: the stored total stays the one the level began with.
+        Store.SetInt("score", gameStatus.globalScore);
+        GameOverOperation();
+        DecreaseContinueOperation();
+    }
+
+    private void GameOverOperation()
+    {
+        if (logic.gameOverOperation)
+        {
+            return;
+        }
+
+        logic.gameOverOperation = true;
+        StartRoutine(World.Routines.TakeSteps<WindowAppearSteps>().For(this));
+    }
+
+    private void DecreaseContinueOperation()
+    {
+        if (continueManager.decreasing)
+        {
+            return;
+        }
+
+        continueManager.decreasing = true;
+        continueManager.continueHealth = Saturating.Add(continueManager.continueHealth, -1);
+        SaveContinues(continueManager.continueHealth);
+    }
+
+    /// <summary>Stores the continues with their companion keys, as every continue save does.</summary>
+    private void SaveContinues(int continues)
+    {
+        Store.SetString("save", "save");
+        Store.SetInt("continue", continues);
+        Store.SetFloat("healthx", continueManager.healthX);
+        Store.SetFloat("healthwidth", continueManager.healthWidth);
+        savedContinues = continues;
+    }
+
+    /// <summary>The game-over window's decision: the wait before the level starts again, or none once the watch-ad window is up.</summary>
+    private Wait? DecideAfterGameOver()
+    {
+        scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
+        if (continueManager.continueHealth > 0)
+        {
+            return Wait.ForSeconds(ReplayDelay);
+        }
+
+        watchAdWindow.Need().SetActive(true);
+        return null;
+    }
+
+    /// <summary>The decline button of the watch-ad window: on to the game-over window.</summary>
+    public void OnThanksPressed()
+    {
+        watchAdWindow.Need().SetActive(false);
+        gameOverButton.Need().SetActive(true);
+        gameOverWindow.Need().SetActive(true);
+    }
+
+    private void GameOverManager()
+    {
+        if (!gameOverWindow.Need().ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var score = Store.GetInt("score");
+        Store.SetInt("highscore", Store.HasKey("highscore") ? Math.Max(Store.GetInt("highscore"), score) : score);
+        gameOverManagerClass.highScoreText.Need().SetNumber(Store.GetInt("highscore"));
+        gameOverManagerClass.currentScoreText.Need().SetNumber(gameStatus.globalScore);
+    }
+
+    /// <summary>Retry, in the game-over window: wipes the progress and starts a new game.</summary>
+    public void RestartSceneViaButton() => StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginRetryPress(), static m => m.EndRetryPress()));
+
+    private float BeginRetryPress()
+    {
+        retryButtonImage.Need().Picture = retrySprites[1];
+        return RetryDelay;
+    }
+
+    private void EndRetryPress()
+    {
+        Store.DeleteKey("level");
+        Store.DeleteKey("score");
+        Store.DeleteKey("homescreen");
+        Store.DeleteKey("save");
+        Store.DeleteKey("continue");
+        Store.SetString("intertitial", "intertitial");
+        World.ReloadScene(0);
+    }
+}

@@ -1,0 +1,4 @@
+namespace CloseCall.Game.Services;
+
+/// <summary>What an ad load asks for; the game only ever sends empty requests.</summary>
+public sealed record AdRequest;

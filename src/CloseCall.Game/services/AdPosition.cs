@@ -1,8 +1,0 @@
-namespace CloseCall.Game;
-
-/// <summary>Where a banner sits on the screen.</summary>
-public enum AdPosition
-{
-    Bottom,
-    Top,
-}

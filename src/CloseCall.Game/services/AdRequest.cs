@@ -1,4 +1,0 @@
-namespace CloseCall.Game;
-
-/// <summary>What an ad load asks for; the game only ever sends empty requests.</summary>
-public sealed record AdRequest;

@@ -1,8 +1,0 @@
-namespace CloseCall.Game;
-
-/// <summary>Where a game-services client shows its pop-ups.</summary>
-public enum PopupPosition
-{
-    Top,
-    Bottom,
-}
