@@ -5,7 +5,7 @@ using CloseCall.Runtime.Audio;
 namespace CloseCall.Desktop;
 
 /// <summary>The desktop's answer to the game's platform calls: links open in the browser, sounds play through the audio device.</summary>
-public sealed class DesktopPlatform : IPlatform
+internal sealed class DesktopPlatform : IPlatform
 {
     private readonly DesktopAudio audio;
     private readonly Action<string> log;

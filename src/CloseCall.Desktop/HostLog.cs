@@ -4,7 +4,7 @@ namespace CloseCall.Desktop;
 /// The desktop host's messages: once attached, every line goes to the session's log, which shows
 /// warnings and errors on the console too; before that, warnings and errors go to the console here.
 /// </summary>
-public sealed class HostLog
+internal sealed class HostLog
 {
     private readonly TextWriter console;
     private Action<string>? file;

@@ -6,7 +6,7 @@ namespace CloseCall.Desktop;
 /// Opens a checked web link with the system's opener. No shell is involved: the link is handed
 /// to the opener as one argument, so nothing in it can be read as a command.
 /// </summary>
-public static class UrlOpener
+internal static class UrlOpener
 {
     /// <summary>The program that opens links on this system.</summary>
     public static string Opener =>

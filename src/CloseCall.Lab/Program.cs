@@ -1,6 +1,6 @@
 namespace CloseCall.Lab;
 
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args) => LabCommand.Run(args, Console.Out, Console.Error);
 }

@@ -6,7 +6,7 @@ using CloseCall.Hosting.Session;
 
 namespace CloseCall;
 
-public static class Program
+internal static class Program
 {
     // Taken first: the start-up's figures show how long the runtime took to get here.
     private static readonly long StartedAt = System.Diagnostics.Stopwatch.GetTimestamp();

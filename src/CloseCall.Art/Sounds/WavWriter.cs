@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace CloseCall.Art.Sounds;
 
 /// <summary>Writes mono 16-bit PCM WAV files, for listening to and measuring the synth's output.</summary>
-public static class WavWriter
+internal static class WavWriter
 {
     public static void Write(string path, ReadOnlySpan<float> samples, int sampleRate)
     {

@@ -4,7 +4,7 @@ using CloseCall.Runtime.Audio;
 namespace CloseCall.Desktop.Audio;
 
 /// <summary>Turns a clip's recipe into 16-bit PCM, the form raylib's audio takes.</summary>
-public static class ClipSamples
+internal static class ClipSamples
 {
     public const int SampleRate = 44100;
 

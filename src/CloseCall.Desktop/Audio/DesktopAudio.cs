@@ -9,7 +9,7 @@ namespace CloseCall.Desktop.Audio;
 /// its own voice so that two sources of the same clip do not cut each other off. Looping sources
 /// stream, which repeats without a gap. With no audio device, everything is silent and said once.
 /// </summary>
-public sealed class DesktopAudio : IDisposable
+internal sealed class DesktopAudio : IDisposable
 {
     private readonly Action<string> log;
     private readonly Dictionary<string, LoadedClip?> clips = new(StringComparer.Ordinal);

@@ -8,7 +8,7 @@ namespace CloseCall.Desktop.Audio;
 /// its music streams read from. A sound is the clip converted to the device's format, several times
 /// the size of our samples (6 MiB for the music), so a clip that only ever loops never makes one.
 /// </summary>
-public sealed unsafe class LoadedClip : IDisposable
+internal sealed unsafe class LoadedClip : IDisposable
 {
     private readonly short[] pcm;
     private byte* wav;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Audio;
 
 /// <summary>What one sound source plays through: its own alias of the clip's sound, or its own looping stream.</summary>
-public sealed class Voice
+internal sealed class Voice
 {
     public required SoundSource Source { get; init; }
 

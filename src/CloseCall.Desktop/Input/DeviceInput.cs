@@ -10,7 +10,7 @@ namespace CloseCall.Desktop.Input;
 /// pointer, Space and Enter are a tap (Alt+Enter is the fullscreen key, not a tap). The arrows, Tab and a
 /// gamepad move a focus over the buttons; Enter, Space or A press the focused one, Esc or B a window's cancel button.
 /// </summary>
-public sealed class DeviceInput
+internal sealed class DeviceInput
 {
     private readonly GamepadReader gamepad = new();
     private bool wasDown;

@@ -4,7 +4,7 @@ using CloseCall.Runtime.Ui;
 namespace CloseCall.Desktop.Input;
 
 /// <summary>From the window's screen coordinates to the render pixels the game lays its interface out in.</summary>
-public static class PointerMapping
+internal static class PointerMapping
 {
     /// <summary>The two differ on high-density displays, where one screen unit holds several pixels.</summary>
     public static Vec2 ToRender(Vec2 screenPoint, Vec2 screenSize, Vec2 renderSize)

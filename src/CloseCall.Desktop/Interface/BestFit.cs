@@ -1,7 +1,7 @@
 namespace CloseCall.Desktop.Interface;
 
 /// <summary>The font size a label is drawn at, in reference units.</summary>
-public static class BestFit
+internal static class BestFit
 {
     /// <summary>
     /// Without best fit, the label's own size. With it, the largest size up to

@@ -8,7 +8,7 @@ namespace CloseCall.Desktop.Interface;
 /// font size 1. It is encoded and measured again only when the text changes, so a label that stays
 /// the same costs nothing per frame, and one whose number changes costs no allocation.
 /// </summary>
-public sealed class EncodedText
+internal sealed class EncodedText
 {
     /// <summary>Lines of text share the font size; each line is this many font sizes below the one before.</summary>
     public const float LineSpacing = 1.15f;

@@ -11,7 +11,7 @@ namespace CloseCall.Desktop.Interface;
 /// found. Text drawn larger than the atlas (a window grown bigger) has it rasterised again, larger,
 /// on a worker. Measures lines for layout.
 /// </summary>
-public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
+internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 {
     /// <summary>The largest raster: the interface's largest text at the full 1080 × 1920 canvas fits under it.</summary>
     public const int LargestRasterSize = 128;

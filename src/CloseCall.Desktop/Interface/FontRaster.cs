@@ -6,7 +6,7 @@ namespace CloseCall.Desktop.Interface;
 /// A font's glyphs and its mipmapped atlas, made on the CPU away from the main thread and waiting
 /// to be uploaded by <see cref="FontAtlas.Load"/>. The memory is raylib's.
 /// </summary>
-public sealed unsafe class FontRaster(string path, int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+internal sealed unsafe class FontRaster(string path, int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
 {
     public string Path { get; } = path;
 

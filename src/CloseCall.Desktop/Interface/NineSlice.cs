@@ -8,7 +8,7 @@ namespace CloseCall.Desktop.Interface;
 /// whole picture were fitted inside the box, so a small button and a large panel both keep
 /// round corners in proportion.
 /// </summary>
-public static class NineSlice
+internal static class NineSlice
 {
     /// <summary>
     /// Writes the nine source and destination rectangles (row by row, top left first) and returns

@@ -16,7 +16,7 @@ namespace CloseCall.Desktop.Interface;
 /// texture is freed only by <see cref="EndFrame"/>, once the frame has been drawn: freed at once, those
 /// quads would draw black, or with whatever texture the driver gives the freed name next.
 /// </remarks>
-public sealed unsafe class PictureCache : IDisposable
+internal sealed unsafe class PictureCache : IDisposable
 {
     // Pictures are made a little wider than shown, in steps of Step pixels: a power of two could
     // be nearly twice as wide, four times the pixels to make, upload and mipmap before the first

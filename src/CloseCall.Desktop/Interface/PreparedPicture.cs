@@ -6,4 +6,4 @@ namespace CloseCall.Desktop.Interface;
 /// A picture made away from the main thread, waiting to be uploaded: its pixels and mipmaps in
 /// raylib's memory, or (with no pixels) why it could not be made.
 /// </summary>
-public readonly record struct PreparedPicture(string Name, Image Pixels, string? Error);
+internal readonly record struct PreparedPicture(string Name, Image Pixels, string? Error);

@@ -4,7 +4,7 @@ using CloseCall.Runtime.Ui;
 namespace CloseCall.Desktop.Interface;
 
 /// <summary>One interface element to draw, already laid out in window pixels, in drawing order.</summary>
-public struct UiDraw
+internal struct UiDraw
 {
     public UiDrawKind Kind;
     public UiBox Box;

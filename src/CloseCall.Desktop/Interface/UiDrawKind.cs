@@ -1,6 +1,6 @@
 namespace CloseCall.Desktop.Interface;
 
-public enum UiDrawKind
+internal enum UiDrawKind
 {
     /// <summary>A picture, or a plain rectangle when there is none.</summary>
     Image,

@@ -1,7 +1,7 @@
 namespace CloseCall.Desktop.Interface;
 
 /// <summary>What the interface draws this frame, back to front; reused from frame to frame.</summary>
-public sealed class UiDrawList
+internal sealed class UiDrawList
 {
     public List<UiDraw> Items { get; } = new(128);
 

@@ -10,7 +10,7 @@ namespace CloseCall.Desktop.Interface;
 /// parents before children, later siblings over earlier ones; opacity groups multiply down the tree
 /// and buttons tint their image by state. Needs no graphics context.
 /// </summary>
-public sealed class UiDrawListBuilder
+internal sealed class UiDrawListBuilder
 {
     private readonly ITextMeasurer measurer;
     private readonly Dictionary<TextLabel, EncodedText> texts = [];

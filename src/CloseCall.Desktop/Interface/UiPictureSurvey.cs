@@ -10,7 +10,7 @@ namespace CloseCall.Desktop.Interface;
 /// Every picture the screen interfaces may show, hidden windows included, with the widest it is
 /// shown in a window of a given size: what to make before the first frame.
 /// </summary>
-public static class UiPictureSurvey
+internal static class UiPictureSurvey
 {
     public static Dictionary<string, float> Collect(World world, Vec2 screenSize)
     {

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Interface;
 
 /// <summary>Draws a <see cref="UiDrawList"/> in window pixels: pictures (fitted or nine-sliced), plain rectangles and labels.</summary>
-public sealed unsafe class UiRenderer
+internal sealed unsafe class UiRenderer
 {
     private readonly FontAtlas font;
     private readonly PictureCache pictures;

@@ -4,7 +4,7 @@ using CloseCall.Runtime.Content;
 namespace CloseCall.Desktop.Overlays;
 
 /// <summary>The words of the service screens, as content/overlays.json gives them.</summary>
-public sealed class OverlayWords
+internal sealed class OverlayWords
 {
     public const string FileName = "overlays.json";
 

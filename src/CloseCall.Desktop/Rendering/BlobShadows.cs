@@ -6,7 +6,7 @@ namespace CloseCall.Desktop.Rendering;
 /// Places a soft round shadow under each object that casts one, on the highest ground below it.
 /// The shadow fades and spreads as the object rises, and is left out when nothing is below.
 /// </summary>
-public static class BlobShadows
+internal static class BlobShadows
 {
     /// <summary>Ground this far above an object's lowest point still counts as under it (feet sink a little into the track).</summary>
     public const float Tolerance = 0.3f;

@@ -4,7 +4,7 @@ using CloseCall.Runtime.Rendering;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Where the scene is seen from this frame, in game space.</summary>
-public struct CameraView
+internal struct CameraView
 {
     public Vec3 Position;
     public Vec3 Forward;

@@ -1,7 +1,7 @@
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>What the 3D scene draws this frame; its lists are reused from frame to frame.</summary>
-public sealed class DrawList
+internal sealed class DrawList
 {
     public CameraView Camera;
     public SceneLighting Lighting;

@@ -13,7 +13,7 @@ namespace CloseCall.Desktop.Rendering;
 /// light, every shown mesh with its world matrix and material, blob shadows, trails and world texts.
 /// Needs no graphics context, and allocates nothing once its lists and caches have grown.
 /// </summary>
-public sealed class DrawListBuilder
+internal sealed class DrawListBuilder
 {
     private static readonly Vec3 UnitExtents = new(0.5f, 0.5f, 0.5f);
     private static readonly Vec3 PlaneExtents = new(0.5f, 0f, 0.5f);

@@ -7,7 +7,7 @@ namespace CloseCall.Desktop.Rendering;
 /// back, so the depth test spares the pixels hidden behind nearer ones (a software renderer shades
 /// every pixel it is given), and see-through meshes back to front. Equal distances keep scene order.
 /// </summary>
-public sealed class DrawOrder : IComparer<MeshDraw>
+internal sealed class DrawOrder : IComparer<MeshDraw>
 {
     private readonly bool backToFront;
 

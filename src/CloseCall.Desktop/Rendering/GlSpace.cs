@@ -8,7 +8,7 @@ namespace CloseCall.Desktop.Rendering;
 /// The mirror also flips triangle winding, which turns the meshes' stored order into OpenGL's
 /// usual counter-clockwise front faces (see MeshData).
 /// </summary>
-public static class GlSpace
+internal static class GlSpace
 {
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 

@@ -7,7 +7,7 @@ namespace CloseCall.Desktop.Rendering;
 /// The OpenGL renderer the window was given, as its driver names it, and whether it draws on the
 /// CPU: there every pixel counts, and multisampling alone makes a frame about three times dearer.
 /// </summary>
-public static unsafe class GraphicsRenderer
+internal static unsafe class GraphicsRenderer
 {
     private const uint GlRenderer = 0x1F01;
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A shader of the lit and unlit meshes, with its uniform locations; uniforms it lacks are at −1 and not set.</summary>
-public sealed class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     public LitShader(string fragmentSource)
     {

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>The game's meshes on the GPU, made with <see cref="MeshFactory"/> and uploaded once per name.</summary>
-public sealed unsafe class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : IDisposable
 {
     // Room for every mesh the game can make, so a new one mid-run does not grow the tables.
     private readonly Dictionary<string, Mesh> meshes = new(32, StringComparer.Ordinal);

@@ -5,7 +5,7 @@ using CloseCall.Runtime.Rendering;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>One mesh to draw: what, where (game-space world matrix) and how it looks.</summary>
-public struct MeshDraw
+internal struct MeshDraw
 {
     public Renderer Renderer;
     public string Mesh;

@@ -9,7 +9,7 @@ namespace CloseCall.Desktop.Rendering;
 /// <see cref="ShadingChoice"/> says need it, and one that lights the vertices, for the rest. Each
 /// has one raylib material whose colour changes per object.
 /// </summary>
-public sealed unsafe class MeshPainter : IDisposable
+internal sealed unsafe class MeshPainter : IDisposable
 {
     // Under this radius on screen, a round mesh's coarse form (16 segments) strays from the full
     // one by less than a pixel at its silhouette.

@@ -4,7 +4,7 @@ namespace CloseCall.Desktop.Rendering;
 /// The renderer of the last run, kept in the data folder's cache: multisampling has to be asked
 /// for before the window opens, long before the driver can say whether it is worth it.
 /// </summary>
-public sealed class RendererMemory
+internal sealed class RendererMemory
 {
     private const int MaxLength = 256;
 

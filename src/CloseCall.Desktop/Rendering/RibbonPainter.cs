@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Draws trails as camera-facing ribbons fading from their head colour to their tail colour.</summary>
-public sealed class RibbonPainter
+internal sealed class RibbonPainter
 {
     // Two vertices a point, with room to spare as the growth below leaves it: a slow-motion trail fits from the start.
     private RibbonVertex[] vertices = new RibbonVertex[DrawListBuilder.SlowMotionTrailPoints * 4];

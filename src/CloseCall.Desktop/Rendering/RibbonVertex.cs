@@ -3,4 +3,4 @@ using CloseCall.Runtime.Maths;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A corner of a trail ribbon, in game space.</summary>
-public readonly record struct RibbonVertex(Vec3 Position, Color Color);
+internal readonly record struct RibbonVertex(Vec3 Position, Color Color);

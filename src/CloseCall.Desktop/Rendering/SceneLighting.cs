@@ -3,7 +3,7 @@ using CloseCall.Runtime.Maths;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>The light of the frame, in game space, with colours already multiplied by their intensity.</summary>
-public struct SceneLighting
+internal struct SceneLighting
 {
     /// <summary>Unit direction towards the sun (or moon).</summary>
     public Vec3 SunDirection;

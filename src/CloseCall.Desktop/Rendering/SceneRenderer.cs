@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Draws a <see cref="DrawList"/>: opaque meshes, the sky behind them, blob shadows, see-through meshes, trails and world texts.</summary>
-public sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private readonly SkyPainter sky = new();
     private readonly MeshPainter meshes;

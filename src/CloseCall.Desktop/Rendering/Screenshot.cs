@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Saves what has been drawn this frame as a PNG, before the buffers swap.</summary>
-public static unsafe class Screenshot
+internal static unsafe class Screenshot
 {
     /// <summary>Returns an error message, or null when the file was written.</summary>
     public static string? Save(string path)

@@ -1,7 +1,7 @@
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>The GLSL of the scene's shaders (OpenGL 3.3 core, as raylib's desktop build uses).</summary>
-public static class ShaderSource
+internal static class ShaderSource
 {
     // The sky's colour along a view ray, without the sun's disc or the stars: the gradient and the
     // wide glow around the sun. Shared by the sky and by the fog, so distant ground melts into it.

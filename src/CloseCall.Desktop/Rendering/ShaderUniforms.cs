@@ -5,7 +5,7 @@ using RColor = CloseCall.Runtime.Maths.Color;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Sets shader uniforms from the stack, without the binding's allocating overloads.</summary>
-public static unsafe class ShaderUniforms
+internal static unsafe class ShaderUniforms
 {
     public static void Set(Shader shader, int location, float value)
     {

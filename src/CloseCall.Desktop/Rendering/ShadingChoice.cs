@@ -7,7 +7,7 @@ namespace CloseCall.Desktop.Rendering;
 /// ones with broad flat faces, whose highlight falls between the corners. Every other mesh is lit
 /// at its vertices alone, which looks the same and costs a software renderer far less per pixel.
 /// </summary>
-public static class ShadingChoice
+internal static class ShadingChoice
 {
     /// <summary>The smoothness from which a material shows a highlight (as the shaders have it).</summary>
     public const float GlossFrom = 0.1f;

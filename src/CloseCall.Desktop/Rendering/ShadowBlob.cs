@@ -3,7 +3,7 @@ using CloseCall.Runtime.Maths;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A soft round shadow lying on the ground under an object, in game space.</summary>
-public struct ShadowBlob
+internal struct ShadowBlob
 {
     public Vec3 Center;
     public float RadiusX;

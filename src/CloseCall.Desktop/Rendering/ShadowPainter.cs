@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Draws the blob shadows as soft dark ellipses lying just above the ground.</summary>
-public sealed class ShadowPainter : IDisposable
+internal sealed class ShadowPainter : IDisposable
 {
     private const float Lift = 0.02f;
     private readonly Shader shader = Raylib.LoadShaderFromMemory(ShaderSource.ShadowVertex, ShaderSource.ShadowFragment);

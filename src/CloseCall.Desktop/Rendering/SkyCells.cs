@@ -8,7 +8,7 @@ namespace CloseCall.Desktop.Rendering;
 /// the gradient bends sharply near the horizon and the glow near the sun, the disc needs its
 /// edge per pixel, and stars are single pixels.
 /// </summary>
-public sealed class SkyCells
+internal sealed class SkyCells
 {
     /// <summary>Rows across the camera's height: about five and a half degrees each at the game's field of view.</summary>
     public const int Rows = 12;

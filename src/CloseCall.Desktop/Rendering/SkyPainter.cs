@@ -11,7 +11,7 @@ namespace CloseCall.Desktop.Rendering;
 /// The window is cut into cells (<see cref="SkyCells"/>), and each kind of cell is drawn with
 /// the shader that works out per pixel only what that kind needs.
 /// </remarks>
-public sealed class SkyPainter : IDisposable
+internal sealed class SkyPainter : IDisposable
 {
     private readonly SkyShader corners = new(ShaderSource.SkyFragment);
     private readonly SkyShader gradient = new(ShaderSource.SkyPerPixelFragment(stars: false, disc: false));

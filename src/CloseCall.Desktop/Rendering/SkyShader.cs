@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>One of the sky's shaders: they share the vertex stage and differ in how much each pixel works out.</summary>
-public sealed class SkyShader : IDisposable
+internal sealed class SkyShader : IDisposable
 {
     public SkyShader(string fragment)
     {

@@ -5,7 +5,7 @@ using CloseCall.Runtime.Rendering;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A world text to draw, with its object's game-space world matrix.</summary>
-public struct TextDraw
+internal struct TextDraw
 {
     public Text3D Text;
     public Matrix4x4 World;

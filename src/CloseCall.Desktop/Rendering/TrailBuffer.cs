@@ -7,7 +7,7 @@ namespace CloseCall.Desktop.Rendering;
 /// every frame; a new point is kept once the object has moved far enough from the one before, so
 /// a still object does not pile up points. Points older than the trail's time fall off.
 /// </summary>
-public sealed class TrailBuffer
+internal sealed class TrailBuffer
 {
     /// <summary>Closer than this, a new position moves the head point instead of adding one.</summary>
     public const float MinSpacing = 0.05f;

@@ -3,7 +3,7 @@ using CloseCall.Runtime.Maths;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>A trail to draw from its recorded points.</summary>
-public struct TrailDraw
+internal struct TrailDraw
 {
     public TrailBuffer Points;
     public float Width;

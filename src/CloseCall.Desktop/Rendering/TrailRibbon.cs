@@ -3,7 +3,7 @@ using CloseCall.Runtime.Maths;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>Turns trail points into a ribbon that faces the camera: two corners per point, head colour at the newest.</summary>
-public static class TrailRibbon
+internal static class TrailRibbon
 {
     /// <summary>
     /// Writes two vertices per point (left then right of the path, seen from the camera) into

@@ -7,7 +7,7 @@ namespace CloseCall.Desktop.Rendering;
 /// outside it are not drawn: a software renderer spends as much on the vertices of an unseen mesh
 /// as on those of a seen one.
 /// </summary>
-public readonly struct ViewVolume
+internal readonly struct ViewVolume
 {
     private readonly Vec3 eye;
     private readonly Vec3 forward;

@@ -4,7 +4,7 @@ using CloseCall.Runtime.Maths;
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>An axis-aligned box around a drawn mesh, in game space.</summary>
-public readonly record struct WorldBounds(Vec3 Center, Vec3 Extents)
+internal readonly record struct WorldBounds(Vec3 Center, Vec3 Extents)
 {
     public float Top => Center.y + Extents.y;
 

@@ -11,7 +11,7 @@ namespace CloseCall.Desktop.Rendering;
 /// object, reading along its right and up, with a thin outline behind. Texts are the last pass
 /// and ignore depth, so scores stay whole in front of whatever scenery stands nearer the camera.
 /// </summary>
-public sealed unsafe class WorldTextPainter
+internal sealed unsafe class WorldTextPainter
 {
     private readonly FontAtlas font;
 

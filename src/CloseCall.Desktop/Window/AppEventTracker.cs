@@ -6,7 +6,7 @@ namespace CloseCall.Desktop.Window;
 /// Turns the window's focus and minimised state, sampled each frame, into the game's app events:
 /// focus lost and gained, paused on minimise and resumed on restore.
 /// </summary>
-public sealed class AppEventTracker
+internal sealed class AppEventTracker
 {
     private bool focused = true;
     private bool minimized;

@@ -10,7 +10,7 @@ namespace CloseCall.Desktop.Window;
 /// and its size and position remembered between runs. It opens hidden and is shown with its first
 /// frame, so the player never watches it wait for the start-up's uploads and shader compiles.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Close Call";
 

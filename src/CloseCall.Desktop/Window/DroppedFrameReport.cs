@@ -6,7 +6,7 @@ namespace CloseCall.Desktop.Window;
 /// Says in the log how many game frames were dropped after stalls, at most once per
 /// <see cref="Interval"/> seconds of the host's clock, so that a long run of stalls does not flood it.
 /// </summary>
-public sealed class DroppedFrameReport
+internal sealed class DroppedFrameReport
 {
     public const double Interval = 5.0;
 

@@ -1,7 +1,7 @@
 namespace CloseCall.Desktop.Window;
 
 /// <summary>The steps of one drawn frame, timed apart so that a slow frame can name its cause.</summary>
-public enum FramePhase
+internal enum FramePhase
 {
     /// <summary>Input and the game's frames.</summary>
     Game,

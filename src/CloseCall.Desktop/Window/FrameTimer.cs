@@ -8,7 +8,7 @@ namespace CloseCall.Desktop.Window;
 /// warm-up, what a steady frame allocates, and the longest frame with the step that made it slow.
 /// Per frame it only reads clocks and counters, so timing does not change what it measures.
 /// </summary>
-public sealed class FrameTimer
+internal sealed class FrameTimer
 {
     /// <summary>Frames left out of the steady figures: the first pictures, shaders and JIT settle by then.</summary>
     public const int WarmUpFrames = 60;

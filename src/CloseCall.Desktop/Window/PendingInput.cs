@@ -9,7 +9,7 @@ namespace CloseCall.Desktop.Window;
 /// frame may come after several draws or none; each tap, key tap and app event still reaches exactly
 /// one game frame, and a press that was let go before any frame ran still goes down for a frame.
 /// </summary>
-public sealed class PendingInput
+internal sealed class PendingInput
 {
     private readonly List<AppEvent> appEvents = [];
     private Vec2 screenSize = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);

@@ -10,7 +10,7 @@ namespace CloseCall.Desktop.Window;
 /// at the same point is a tap; a longer one, or one let go elsewhere, is a down and an up, so that a
 /// replay clicks a button on the frame the window did.
 /// </summary>
-public sealed class PointerRecording
+internal sealed class PointerRecording
 {
     private bool wasDown;
     private int downFrame;

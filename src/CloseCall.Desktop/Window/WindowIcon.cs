@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Window;
 
 /// <summary>The window's icon in the title bar and task bar: the game's emblem, painted by our own picture code.</summary>
-public static unsafe class WindowIcon
+internal static unsafe class WindowIcon
 {
     /// <summary>Large enough for a task bar on a high-density screen; the system scales it down elsewhere.</summary>
     public const int Size = 128;

@@ -2,7 +2,7 @@
 namespace CloseCall.Desktop.Window;
 
 /// <summary>Decides the window's first size and position, before it opens.</summary>
-public static class WindowLayout
+internal static class WindowLayout
 {
     /// <summary>
     /// The size given with --size wins; else the remembered placement, kept inside the monitor and

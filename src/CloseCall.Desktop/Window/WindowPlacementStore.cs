@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace CloseCall.Desktop.Window;
 
 /// <summary>Keeps the window's placement in <c>window.json</c> in the data folder.</summary>
-public sealed class WindowPlacementStore
+internal sealed class WindowPlacementStore
 {
     public const string FileName = "window.json";
 

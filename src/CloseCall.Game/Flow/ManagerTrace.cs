@@ -11,7 +11,7 @@ namespace CloseCall.Game.Flow;
 /// Publishes the game flow's state in each frame's trace line: the three states, the level and the
 /// counters, which of the Manager's scene objects are shown, and where the runner is.
 /// </summary>
-public sealed class ManagerTrace : ITraceContributor
+internal sealed class ManagerTrace : ITraceContributor
 {
     private static readonly JsonEncodedText GameStateKey = JsonEncodedText.Encode("gameState");
     private static readonly JsonEncodedText MotionStateKey = JsonEncodedText.Encode("motionState");

@@ -1,7 +1,7 @@
 namespace CloseCall.Game.Flow;
 
 /// <summary>A setting that must reference a scene object or part was left empty by the scene.</summary>
-public sealed class MissingSceneReferenceException : InvalidOperationException
+internal sealed class MissingSceneReferenceException : InvalidOperationException
 {
     public MissingSceneReferenceException(string setting)
         : base($"'{setting}' is not set: give it a reference in the scene (content/scene.json).")

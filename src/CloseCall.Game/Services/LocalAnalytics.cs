@@ -4,7 +4,7 @@ using CloseCall.Runtime.App;
 namespace CloseCall.Game.Services;
 
 /// <summary>The analytics client used when the host registers none: every event goes to the world's event log.</summary>
-public sealed class LocalAnalytics(EventLog events) : IAnalyticsClient
+internal sealed class LocalAnalytics(EventLog events) : IAnalyticsClient
 {
     public string LoginEvent => "login";
 

@@ -11,7 +11,7 @@ namespace CloseCall.Game.Services;
 /// component that owns the stand-in (so the answer is dropped with that component's scene, as a
 /// real client's answer to a destroyed caller would be).
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient
+internal sealed class LocalGameServices : IGameServicesClient
 {
     private readonly Component host;
 

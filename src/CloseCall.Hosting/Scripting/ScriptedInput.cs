@@ -12,7 +12,7 @@ namespace CloseCall.Hosting.Scripting;
 /// the next; a press over the shown button with that handler, or reported as ignored when there is none.
 /// A down holds the pointer down until an up.
 /// </summary>
-public sealed class ScriptedInput
+internal sealed class ScriptedInput
 {
     private readonly InputScript? script;
     private readonly List<string> ignored = [];

@@ -5,7 +5,7 @@ namespace CloseCall.Hosting.Session;
 /// to the console, first line only (a fault's stack stays in the file). A log file that stops accepting
 /// writes (a full or failing disk) is dropped with one warning, and the game goes on.
 /// </summary>
-public sealed class SessionLog : IDisposable
+internal sealed class SessionLog : IDisposable
 {
     public const string FileName = "close-call.log";
 

@@ -11,7 +11,7 @@ namespace CloseCall.Hosting.Trace;
 /// Writes the trace: one JSON object per frame, then an end line with the whole store. A write that fails
 /// (a full disk) ends the writing and is kept in <see cref="Failure"/>: a trace with a hole is no trace.
 /// </summary>
-public sealed class TraceWriter : IDisposable
+internal sealed class TraceWriter : IDisposable
 {
     private static readonly byte[] NewLine = "\n"u8.ToArray();
 

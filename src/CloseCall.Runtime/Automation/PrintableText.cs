@@ -7,7 +7,7 @@ namespace CloseCall.Runtime.Automation;
 /// Text from a file made safe to print: control characters become <c>\xNN</c> (or <c>\uNNNN</c>), so a
 /// broken script cannot move the cursor, clear the screen or retitle the terminal that shows its errors.
 /// </summary>
-public static class PrintableText
+internal static class PrintableText
 {
     public static string Escape(string text)
     {

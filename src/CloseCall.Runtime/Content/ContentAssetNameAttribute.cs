@@ -2,7 +2,7 @@ namespace CloseCall.Runtime.Content;
 
 /// <summary>A string field that names an asset the host makes; content is refused at load when the name is not one of them.</summary>
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = false)]
-public sealed class ContentAssetNameAttribute : Attribute
+internal sealed class ContentAssetNameAttribute : Attribute
 {
     public ContentAssetNameAttribute(ContentAssetKind kind) => Kind = kind;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace CloseCall.Runtime.Content;
 
 /// <summary>Builds the dotted field paths that errors show, such as <c>objects[3].components.Obstacle.speed</c>.</summary>
-public static class ContentFieldPath
+internal static class ContentFieldPath
 {
     public static string Member(string path, string key) => path.Length == 0 ? key : path + "." + key;
 

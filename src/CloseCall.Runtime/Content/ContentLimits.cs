@@ -5,7 +5,7 @@ namespace CloseCall.Runtime.Content;
 /// <see cref="ContentRangeAttribute"/>. The game's worlds span a few hundred units and its interface
 /// a 1080 × 1920 screen: a number far past that is a typo, and left in it breaks the game quietly.
 /// </summary>
-public static class ContentLimits
+internal static class ContentLimits
 {
     /// <summary>The largest magnitude of any number, vector or 2D vector component.</summary>
     public const double MaxMagnitude = 100_000;

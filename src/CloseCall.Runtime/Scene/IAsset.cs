@@ -4,7 +4,7 @@ namespace CloseCall.Runtime.Scene;
 /// Shared content (materials, pictures, sounds, animation sets): cloning an object keeps the same asset
 /// instead of copying it.
 /// </summary>
-public interface IAsset
+internal interface IAsset
 {
     string Name { get; }
 }

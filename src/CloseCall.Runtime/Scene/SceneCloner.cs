@@ -10,7 +10,7 @@ namespace CloseCall.Runtime.Scene;
 /// their copies; references outside it, and assets, stay shared; nested settings records and lists
 /// are copied, so the copy can be changed without touching the template.
 /// </summary>
-public static class SceneCloner
+internal static class SceneCloner
 {
     private static readonly Func<object, object> ShallowCopy = (Func<object, object>)Delegate.CreateDelegate(
         typeof(Func<object, object>),

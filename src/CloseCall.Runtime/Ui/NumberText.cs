@@ -8,7 +8,7 @@ namespace CloseCall.Runtime.Ui;
 /// for the text while the part's text field still holds what it held when they were written; a later
 /// write to the field takes over from them.
 /// </summary>
-public sealed class NumberText
+internal sealed class NumberText
 {
     private static readonly string FloatMarker = new('f', 1);
 

@@ -6,7 +6,7 @@ namespace CloseCall.Cli;
 /// Turns the command line into an exit code: prints help, the version or a usage error,
 /// and otherwise hands the options to the host that runs the game.
 /// </summary>
-public static class CommandLineEntry
+internal static class CommandLineEntry
 {
     public const int Success = 0;
 

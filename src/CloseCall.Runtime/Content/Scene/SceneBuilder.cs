@@ -8,7 +8,7 @@ namespace CloseCall.Runtime.Content.Scene;
 /// Builds object trees from content nodes, in two passes: first every object and part, then the
 /// field values, so that a reference may point to any object of the same file.
 /// </summary>
-public sealed class SceneBuilder
+internal sealed class SceneBuilder
 {
     private static readonly HashSet<string> ObjectMembers = ["name", "tag", "active", "position", "rotation", "scale", "parts", "children"];
     private static readonly HashSet<string> InstanceMembers = ["prefab", "name", "tag", "active", "position", "rotation", "scale", "set", "setIn", "children"];
