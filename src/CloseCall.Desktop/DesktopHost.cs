@@ -71,7 +71,7 @@ public static class DesktopHost
             remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
             window = DesktopWindow.Open(windowOptions, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
             timeline.Mark("window made, hidden");
-            windowOpen.SetResult(window?.RenderSize);
+            windowOpen.SetResult(window is null ? null : DesktopWindow.RenderSize);
             if (window is not null)
             {
                 // While the worker loads the scene: the graphics that need only the window.
@@ -166,7 +166,7 @@ public static class DesktopHost
     }
 
     // Every picture the first scene's interface and the service screens may show, at its widest.
-    private static IReadOnlyDictionary<string, float> PicturesShown(World world, Vec2 renderSize) =>
+    private static Dictionary<string, float> PicturesShown(World world, Vec2 renderSize) =>
         ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, renderSize), renderSize);
 
     // Sets the next start's multisampling: it has to be chosen before the window opens.
@@ -265,13 +265,13 @@ public static class DesktopHost
                     // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
                     Raylib.PollInputEvents();
                     Raylib.WaitTime(0.05);
-                    SampleDevices(window.RenderSize, world);
-                    RunDueFrames(frames, window.RenderSize);
+                    SampleDevices(DesktopWindow.RenderSize, world);
+                    RunDueFrames(frames, DesktopWindow.RenderSize);
                     continue;
                 }
 
                 timer.BeginFrame();
-                var renderSize = window.RenderSize;
+                var renderSize = DesktopWindow.RenderSize;
                 SampleDevices(renderSize, world);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
 

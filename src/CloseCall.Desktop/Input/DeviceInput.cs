@@ -40,7 +40,7 @@ internal sealed class DeviceInput
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var keyTap = Raylib.IsKeyPressed(KeyboardKey.Space)
             || (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
-        var padTap = gamepad.Available && gamepad.Activate;
+        var padTap = GamepadReader.Available && GamepadReader.Activate;
         var nav = ReadNavigation(keyTap || padTap, down || (mouse - lastMouse).Length() > 2f);
         lastMouse = mouse;
 
@@ -59,7 +59,7 @@ internal sealed class DeviceInput
     private NavigationInput ReadNavigation(bool activate, bool pointerUsed)
     {
         var nav = new NavigationInput { Activate = activate, PointerUsed = pointerUsed };
-        nav.Back = Raylib.IsKeyPressed(KeyboardKey.Escape) || (gamepad.Available && gamepad.Back);
+        nav.Back = Raylib.IsKeyPressed(KeyboardKey.Escape) || (GamepadReader.Available && GamepadReader.Back);
         if (Raylib.IsKeyPressed(KeyboardKey.Tab))
         {
             nav.Cycle = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? -1 : 1;
@@ -69,7 +69,7 @@ internal sealed class DeviceInput
             : Raylib.IsKeyPressed(KeyboardKey.Down) ? new Vec2(0f, 1f)
             : Raylib.IsKeyPressed(KeyboardKey.Left) ? new Vec2(-1f, 0f)
             : Raylib.IsKeyPressed(KeyboardKey.Right) ? new Vec2(1f, 0f)
-            : gamepad.Available ? gamepad.Step() : Vec2.Zero;
+            : GamepadReader.Available ? gamepad.Step() : Vec2.Zero;
         return nav;
     }
 

@@ -14,11 +14,11 @@ internal sealed class GamepadReader
 
     private bool stickArmed = true;
 
-    public bool Available => Raylib.IsGamepadAvailable(Pad);
+    public static bool Available => Raylib.IsGamepadAvailable(Pad);
 
-    public bool Activate => Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
+    public static bool Activate => Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
 
-    public bool Back => Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
+    public static bool Back => Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
 
     /// <summary>This sample's step from the pad or the stick, in screen axes (y down), or zero.</summary>
     public Vec2 Step()

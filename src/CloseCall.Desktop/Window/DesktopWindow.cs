@@ -26,7 +26,7 @@ internal sealed class DesktopWindow : IDisposable
         this.uncapped = uncapped;
     }
 
-    public Vec2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    public static Vec2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>False until <see cref="Show"/>.</summary>
     public bool IsShown { get; private set; }

@@ -1,3 +1,4 @@
+using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Parts;
 
 namespace CloseCall.Game.Effects;

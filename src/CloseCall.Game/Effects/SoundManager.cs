@@ -18,7 +18,7 @@ public sealed class SoundManager : Component
     public void ThunderSound() => PlayEffect(1);
 
     /// <summary>The finish has no sound of its own; the call is kept so callers need not know that.</summary>
-    public void FinishSound()
+    public static void FinishSound()
     {
     }
 

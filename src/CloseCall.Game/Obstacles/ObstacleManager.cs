@@ -214,7 +214,7 @@ public sealed partial class ObstacleManager : Component
         list[5].SetActive(!first);
     }
 
-    private void SwitchOff(Obstacle[] held)
+    private static void SwitchOff(Obstacle[] held)
     {
         foreach (var o in held)
         {

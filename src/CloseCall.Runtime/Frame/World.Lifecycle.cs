@@ -203,7 +203,7 @@ public sealed partial class World
         }
     }
 
-    private void StopSounds(SceneObject o)
+    private static void StopSounds(SceneObject o)
     {
         foreach (var part in o.Parts)
         {

@@ -121,7 +121,7 @@ public sealed partial class World
     }
 
     /// <summary>Keeps a root object (and its children) when the scene reloads.</summary>
-    public void KeepAcrossReloads(SceneObject o)
+    public static void KeepAcrossReloads(SceneObject o)
     {
         var root = o;
         while (root.Parent is not null)

@@ -50,6 +50,7 @@ public abstract class RoutineSteps : IEnumerator<Wait>
         next = 0;
         Current = default;
         Clear();
+        GC.SuppressFinalize(this);
         home?.Push(this);
     }
 

@@ -8,23 +8,23 @@ namespace CloseCall.Runtime.Store;
 /// </summary>
 internal sealed class ProgressFile : IDisposable
 {
-    private readonly string _path;
-    private readonly Action<string> _log;
-    private readonly HashSet<string> _unsaved = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
-    private ProgressConnection? _connection;
-    private ProgressStatements? _statements;
-    private bool _rewriteAll;
-    private bool _failing;
+    private readonly string path;
+    private readonly Action<string> log;
+    private readonly HashSet<string> unsaved = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
+    private ProgressConnection? connection;
+    private ProgressStatements? statements;
+    private bool rewriteAll;
+    private bool failing;
 
     private ProgressFile(string path, Action<string> log, ProgressConnection connection)
     {
-        _path = path;
-        _log = log;
+        this.path = path;
+        this.log = log;
         Attach(connection);
     }
 
     /// <summary>True when some key differs from what the file holds.</summary>
-    public bool HasUnsaved => _unsaved.Count > 0 || _rewriteAll;
+    public bool HasUnsaved => unsaved.Count > 0 || rewriteAll;
 
     /// <summary>
     /// Opens progress.db in <paramref name="dataDir"/> and reads it into <paramref name="values"/>. A damaged
@@ -108,7 +108,7 @@ internal sealed class ProgressFile : IDisposable
         }
     }
 
-    public void MarkUnsaved(string key) => _unsaved.Add(key);
+    public void MarkUnsaved(string key) => unsaved.Add(key);
 
     /// <summary>
     /// Notices a file removed behind the store's back, so that the next commit writes it anew even when no
@@ -116,9 +116,9 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     public void CheckStillThere()
     {
-        if (_connection is not null && !File.Exists(_path))
+        if (connection is not null && !File.Exists(path))
         {
-            _rewriteAll = true;
+            rewriteAll = true;
         }
     }
 
@@ -129,16 +129,16 @@ internal sealed class ProgressFile : IDisposable
         {
             // On Unix a removed file stays writable through the open handle and everything written to it
             // is lost, so a vanished file is recreated and written whole.
-            if (_connection is not null && !File.Exists(_path))
+            if (this.connection is not null && !File.Exists(path))
             {
                 Detach();
-                _rewriteAll = true;
+                rewriteAll = true;
             }
 
-            if (_connection is null)
+            if (this.connection is null)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                var connection = ProgressDatabase.Connect(_path);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var connection = ProgressDatabase.Connect(path);
                 try
                 {
                     ProgressDatabase.Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
@@ -153,21 +153,21 @@ internal sealed class ProgressFile : IDisposable
             }
 
             Write(values);
-            _unsaved.Clear();
-            _rewriteAll = false;
-            if (_failing)
+            unsaved.Clear();
+            rewriteAll = false;
+            if (failing)
             {
-                _failing = false;
-                _log($"warning: ProgressStore.EndFrame: saving progress to {_path} works again; nothing was lost.");
+                failing = false;
+                log($"warning: ProgressStore.EndFrame: saving progress to {path} works again; nothing was lost.");
             }
         }
         catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
         {
-            if (!_failing)
+            if (!failing)
             {
-                _failing = true;
+                failing = true;
                 var why = IsInUse(e) ? "it is in use by another program" : e.Message;
-                _log($"warning: ProgressStore.EndFrame: could not save progress to {_path} ({why}); " +
+                log($"warning: ProgressStore.EndFrame: could not save progress to {path} ({why}); " +
                     "the changes stay in memory and saving is tried again every frame.");
             }
         }
@@ -178,7 +178,7 @@ internal sealed class ProgressFile : IDisposable
     {
         if (HasUnsaved)
         {
-            _log($"warning: ProgressStore.Dispose: the last changes could not be saved to {_path} and are lost; " +
+            log($"warning: ProgressStore.Dispose: the last changes could not be saved to {path} and are lost; " +
                 "the progress saved before them is kept.");
         }
 
@@ -207,11 +207,11 @@ internal sealed class ProgressFile : IDisposable
     /// </summary>
     private void Write(Dictionary<string, StoreValue> values)
     {
-        var statements = _statements!;
+        var statements = this.statements!;
         statements.Begin();
         try
         {
-            if (_rewriteAll)
+            if (rewriteAll)
             {
                 statements.DeleteAll();
                 foreach (var (key, value) in values)
@@ -221,7 +221,7 @@ internal sealed class ProgressFile : IDisposable
             }
             else
             {
-                foreach (var key in _unsaved)
+                foreach (var key in unsaved)
                 {
                     if (values.TryGetValue(key, out var value))
                     {
@@ -238,7 +238,7 @@ internal sealed class ProgressFile : IDisposable
         }
         catch
         {
-            var handle = _connection!.Handle;
+            var handle = connection!.Handle;
             if (raw.sqlite3_get_autocommit(handle) == 0)
             {
                 _ = raw.sqlite3_exec(handle, "ROLLBACK");
@@ -251,16 +251,16 @@ internal sealed class ProgressFile : IDisposable
     private void Attach(ProgressConnection connection)
     {
         connection.StopWaitingForLocks();
-        _connection = connection;
-        _statements = new ProgressStatements(connection);
+        this.connection = connection;
+        statements = new ProgressStatements(connection);
     }
 
     private void Detach()
     {
-        _statements?.Dispose();
-        _connection?.Dispose();
-        _statements = null;
-        _connection = null;
+        statements?.Dispose();
+        connection?.Dispose();
+        statements = null;
+        connection = null;
     }
 
     private static string CannotOpen(string path, Exception e) =>

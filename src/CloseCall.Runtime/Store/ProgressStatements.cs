@@ -10,65 +10,65 @@ namespace CloseCall.Runtime.Store;
 /// </summary>
 internal sealed class ProgressStatements : IDisposable
 {
-    private readonly sqlite3 _db;
-    private readonly sqlite3_stmt _begin;
-    private readonly sqlite3_stmt _commit;
-    private readonly sqlite3_stmt _upsert;
-    private readonly sqlite3_stmt _delete;
-    private readonly sqlite3_stmt _deleteAll;
-    private byte[] _text = new byte[256];
+    private readonly sqlite3 db;
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt delete;
+    private readonly sqlite3_stmt deleteAll;
+    private byte[] text = new byte[256];
 
     public ProgressStatements(ProgressConnection connection)
     {
-        _db = connection.Handle;
-        _begin = Prepare("BEGIN IMMEDIATE");
-        _commit = Prepare("COMMIT");
-        _upsert = Prepare(ProgressDatabase.Upsert);
-        _delete = Prepare(ProgressDatabase.Delete);
-        _deleteAll = Prepare(ProgressDatabase.DeleteAll);
+        db = connection.Handle;
+        begin = Prepare("BEGIN IMMEDIATE");
+        commit = Prepare("COMMIT");
+        upsert = Prepare(ProgressDatabase.Upsert);
+        delete = Prepare(ProgressDatabase.Delete);
+        deleteAll = Prepare(ProgressDatabase.DeleteAll);
     }
 
-    public void Begin() => Run(_begin);
+    public void Begin() => Run(begin);
 
-    public void Commit() => Run(_commit);
+    public void Commit() => Run(commit);
 
-    public void DeleteAll() => Run(_deleteAll);
+    public void DeleteAll() => Run(deleteAll);
 
     public void Upsert(string key, StoreValue value)
     {
-        BindText(_upsert, 1, key);
-        Check(raw.sqlite3_bind_int64(_upsert, 2, (long)value.Kind));
+        BindText(upsert, 1, key);
+        Check(raw.sqlite3_bind_int64(upsert, 2, (long)value.Kind));
         if (value.Kind == StoreValueKind.String)
         {
-            BindText(_upsert, 3, value.AsString);
+            BindText(upsert, 3, value.AsString);
         }
         else
         {
-            Check(raw.sqlite3_bind_int64(_upsert, 3, value.Bits));
+            Check(raw.sqlite3_bind_int64(upsert, 3, value.Bits));
         }
 
-        Run(_upsert);
+        Run(upsert);
     }
 
     public void Delete(string key)
     {
-        BindText(_delete, 1, key);
-        Run(_delete);
+        BindText(delete, 1, key);
+        Run(delete);
     }
 
     /// <summary>Finalizes every statement; must run before the connection closes, or the file stays open.</summary>
     public void Dispose()
     {
-        _begin.Dispose();
-        _commit.Dispose();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        begin.Dispose();
+        commit.Dispose();
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
     }
 
     private sqlite3_stmt Prepare(string sql)
     {
-        Check(raw.sqlite3_prepare_v2(_db, sql, out var statement));
+        Check(raw.sqlite3_prepare_v2(db, sql, out var statement));
         return statement;
     }
 
@@ -90,7 +90,7 @@ internal sealed class ProgressStatements : IDisposable
         }
     }
 
-    private void Fail(int result) => throw new SqliteError(raw.sqlite3_errmsg(_db).utf8_to_string(), result);
+    private void Fail(int result) => throw new SqliteError(raw.sqlite3_errmsg(db).utf8_to_string(), result);
 
     // SQLite copies a text as it is bound, so one buffer serves every text. An empty span would bind NULL,
     // which the table refuses, so an empty text is bound as a terminated empty string.
@@ -103,12 +103,12 @@ internal sealed class ProgressStatements : IDisposable
         }
 
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length);
-        if (needed > _text.Length)
+        if (needed > this.text.Length)
         {
-            _text = new byte[Math.Max(needed, _text.Length * 2)];
+            this.text = new byte[Math.Max(needed, this.text.Length * 2)];
         }
 
-        var length = Encoding.UTF8.GetBytes(text, _text);
-        Check(raw.sqlite3_bind_text(statement, index, _text.AsSpan(0, length)));
+        var length = Encoding.UTF8.GetBytes(text, this.text);
+        Check(raw.sqlite3_bind_text(statement, index, this.text.AsSpan(0, length)));
     }
 }

@@ -7,14 +7,14 @@ namespace CloseCall.Runtime.Store;
 /// </summary>
 public sealed class ProgressStore : IProgressStore, IDisposable
 {
-    private readonly Dictionary<string, StoreValue> _values;
+    private readonly Dictionary<string, StoreValue> values;
     /// <summary>How often, in frames, the store looks whether its file is still there (about every 5 s).</summary>
     private const int RecheckFrames = 300;
 
-    private readonly StoreChanges _changes = new();
-    private ProgressFile? _file;
-    private int _framesSinceCheck;
-    private bool _disposed;
+    private readonly StoreChanges changes = new();
+    private ProgressFile? file;
+    private int framesSinceCheck;
+    private bool disposed;
 
     /// <summary>
     /// Room for this many keys is made at the start, in the table, a frame's changes and the unsaved keys, so
@@ -26,19 +26,19 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     private ProgressStore(Dictionary<string, StoreValue> values, ProgressFile? file)
     {
         values.EnsureCapacity(KeyRoom);
-        _values = values;
-        _file = file;
+        this.values = values;
+        this.file = file;
     }
 
     /// <summary>The keys changed since the last <see cref="EndFrame"/>, for the trace.</summary>
-    public StoreChanges ChangesThisFrame => _changes;
+    public StoreChanges ChangesThisFrame => changes;
 
     /// <summary>Every key and its value, sorted by key (ordinal). Builds a new list: not for per-frame use.</summary>
     public IEnumerable<KeyValuePair<string, StoreValue>> All
     {
         get
         {
-            var all = new List<KeyValuePair<string, StoreValue>>(_values);
+            var all = new List<KeyValuePair<string, StoreValue>>(values);
             all.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
             return all;
         }
@@ -73,15 +73,15 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     }
 
     public int GetInt(string key) =>
-        _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Int ? value.AsInt : 0;
+        values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Int ? value.AsInt : 0;
 
     public float GetFloat(string key) =>
-        _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Float ? value.AsFloat : 0f;
+        values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.Float ? value.AsFloat : 0f;
 
     public string GetString(string key) =>
-        _values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.String ? value.AsString : "";
+        values.TryGetValue(key, out var value) && value.Kind == StoreValueKind.String ? value.AsString : "";
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
 
@@ -91,9 +91,9 @@ public sealed class ProgressStore : IProgressStore, IDisposable
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key, out var old))
+        if (values.Remove(key, out var old))
         {
-            _changes.Record(key, old, null);
+            changes.Record(key, old, null);
         }
     }
 
@@ -103,37 +103,37 @@ public sealed class ProgressStore : IProgressStore, IDisposable
     /// </summary>
     public void EndFrame()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (++_framesSinceCheck >= RecheckFrames)
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (++framesSinceCheck >= RecheckFrames)
         {
-            _framesSinceCheck = 0;
-            _file?.CheckStillThere();
+            framesSinceCheck = 0;
+            file?.CheckStillThere();
         }
 
         Save();
-        _changes.Clear();
+        changes.Clear();
     }
 
     /// <summary>Saves changes not yet handed over by <see cref="EndFrame"/>, then closes the file.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _file?.CheckStillThere();
+        file?.CheckStillThere();
         Save();
-        _disposed = true;
-        _file?.Dispose();
-        _file = null;
+        disposed = true;
+        file?.Dispose();
+        file = null;
     }
 
     private void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         StoreValue? before = null;
-        if (_values.TryGetValue(key, out var old))
+        if (values.TryGetValue(key, out var old))
         {
             if (old.Equals(value))
             {
@@ -152,25 +152,25 @@ public sealed class ProgressStore : IProgressStore, IDisposable
             StoreText.ThrowIfMalformed(value.AsString, nameof(value));
         }
 
-        _values[key] = value;
-        _changes.Record(key, before, value);
+        values[key] = value;
+        changes.Record(key, before, value);
     }
 
     private void Save()
     {
-        if (_file is null)
+        if (file is null)
         {
             return;
         }
 
-        foreach (var change in _changes)
+        foreach (var change in changes)
         {
-            _file.MarkUnsaved(change.Key);
+            file.MarkUnsaved(change.Key);
         }
 
-        if (_file.HasUnsaved)
+        if (file.HasUnsaved)
         {
-            _file.Commit(_values);
+            file.Commit(values);
         }
     }
 }

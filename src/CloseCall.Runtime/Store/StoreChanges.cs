@@ -10,11 +10,11 @@ namespace CloseCall.Runtime.Store;
 /// </summary>
 public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
 {
-    private readonly List<Entry> _entries = new(ProgressStore.KeyRoom);
-    private readonly Dictionary<string, int> _index = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
-    private int _count;
+    private readonly List<Entry> entries = new(ProgressStore.KeyRoom);
+    private readonly Dictionary<string, int> index = new(ProgressStore.KeyRoom, StringComparer.Ordinal);
+    private int count;
 
-    public int Count => _count;
+    public int Count => count;
 
     public StoreValue? this[string key] => TryGetValue(key, out var value) ? value : throw new KeyNotFoundException(key);
 
@@ -44,9 +44,9 @@ public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
 
     public bool TryGetValue(string key, [MaybeNullWhen(false)] out StoreValue? value)
     {
-        if (_index.TryGetValue(key, out var at) && _entries[at].Changed)
+        if (index.TryGetValue(key, out var at) && entries[at].Changed)
         {
-            value = _entries[at].Current;
+            value = entries[at].Current;
             return true;
         }
 
@@ -63,26 +63,26 @@ public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
     /// <summary>Notes that the key went from <paramref name="before"/> to <paramref name="after"/> (null: missing).</summary>
     internal void Record(string key, StoreValue? before, StoreValue? after)
     {
-        if (_index.TryGetValue(key, out var at))
+        if (index.TryGetValue(key, out var at))
         {
-            var entry = _entries[at];
+            var entry = entries[at];
             var changed = !Same(entry.Original, after);
-            _count += (changed ? 1 : 0) - (entry.Changed ? 1 : 0);
-            _entries[at] = entry with { Current = after, Changed = changed };
+            count += (changed ? 1 : 0) - (entry.Changed ? 1 : 0);
+            entries[at] = entry with { Current = after, Changed = changed };
         }
         else if (!Same(before, after))
         {
-            _index.Add(key, _entries.Count);
-            _entries.Add(new Entry(key, before, after, Changed: true));
-            _count++;
+            index.Add(key, entries.Count);
+            entries.Add(new Entry(key, before, after, Changed: true));
+            count++;
         }
     }
 
     internal void Clear()
     {
-        _entries.Clear();
-        _index.Clear();
-        _count = 0;
+        entries.Clear();
+        index.Clear();
+        count = 0;
     }
 
     private static bool Same(StoreValue? a, StoreValue? b) =>
@@ -96,24 +96,24 @@ public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
 
     public struct Enumerator : IEnumerator<KeyValuePair<string, StoreValue?>>
     {
-        private readonly List<Entry> _entries;
-        private int _at;
+        private readonly List<Entry> entries;
+        private int at;
 
         internal Enumerator(StoreChanges changes)
         {
-            _entries = changes._entries;
-            _at = -1;
+            entries = changes.entries;
+            this.at = -1;
         }
 
-        public readonly KeyValuePair<string, StoreValue?> Current => new(_entries[_at].Key, _entries[_at].Current);
+        public readonly KeyValuePair<string, StoreValue?> Current => new(entries[this.at].Key, entries[this.at].Current);
 
         readonly object IEnumerator.Current => Current;
 
         public bool MoveNext()
         {
-            while (++_at < _entries.Count)
+            while (++this.at < entries.Count)
             {
-                if (_entries[_at].Changed)
+                if (entries[this.at].Changed)
                 {
                     return true;
                 }
@@ -122,7 +122,7 @@ public sealed class StoreChanges : IReadOnlyDictionary<string, StoreValue?>
             return false;
         }
 
-        public void Reset() => _at = -1;
+        public void Reset() => this.at = -1;
 
         public readonly void Dispose()
         {

@@ -8,29 +8,29 @@ namespace CloseCall.Runtime.Store;
 /// </summary>
 public readonly struct StoreValue : IEquatable<StoreValue>
 {
-    private readonly int _bits;
-    private readonly string? _text;
+    private readonly int bits;
+    private readonly string? text;
 
     private StoreValue(StoreValueKind kind, int bits, string? text)
     {
         Kind = kind;
-        _bits = bits;
-        _text = text;
+        this.bits = bits;
+        this.text = text;
     }
 
     public StoreValueKind Kind { get; }
 
     /// <summary>The integer; throws when the value is of another kind.</summary>
-    public int AsInt => Kind == StoreValueKind.Int ? _bits : throw WrongKind(StoreValueKind.Int);
+    public int AsInt => Kind == StoreValueKind.Int ? bits : throw WrongKind(StoreValueKind.Int);
 
     /// <summary>The float; throws when the value is of another kind.</summary>
-    public float AsFloat => Kind == StoreValueKind.Float ? BitConverter.Int32BitsToSingle(_bits) : throw WrongKind(StoreValueKind.Float);
+    public float AsFloat => Kind == StoreValueKind.Float ? BitConverter.Int32BitsToSingle(bits) : throw WrongKind(StoreValueKind.Float);
 
     /// <summary>The string; throws when the value is of another kind.</summary>
-    public string AsString => Kind == StoreValueKind.String ? _text! : throw WrongKind(StoreValueKind.String);
+    public string AsString => Kind == StoreValueKind.String ? text! : throw WrongKind(StoreValueKind.String);
 
     /// <summary>The raw 32 bits of an integer or a float, which is how both are saved.</summary>
-    internal int Bits => _bits;
+    internal int Bits => bits;
 
     public static StoreValue FromInt(int value) => new(StoreValueKind.Int, value, null);
 
@@ -45,11 +45,11 @@ public readonly struct StoreValue : IEquatable<StoreValue>
     internal static StoreValue FromBits(StoreValueKind kind, int bits) => new(kind, bits, null);
 
     public bool Equals(StoreValue other) =>
-        Kind == other.Kind && _bits == other._bits && string.Equals(_text, other._text, StringComparison.Ordinal);
+        Kind == other.Kind && bits == other.bits && string.Equals(text, other.text, StringComparison.Ordinal);
 
     public override bool Equals(object? obj) => obj is StoreValue other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(Kind, _bits, _text);
+    public override int GetHashCode() => HashCode.Combine(Kind, bits, text);
 
     public static bool operator ==(StoreValue left, StoreValue right) => left.Equals(right);
 
@@ -57,9 +57,9 @@ public readonly struct StoreValue : IEquatable<StoreValue>
 
     public override string ToString() => Kind switch
     {
-        StoreValueKind.Int => _bits.ToString(CultureInfo.InvariantCulture),
+        StoreValueKind.Int => bits.ToString(CultureInfo.InvariantCulture),
         StoreValueKind.Float => AsFloat.ToString("R", CultureInfo.InvariantCulture),
-        _ => _text!,
+        _ => text!,
     };
 
     private InvalidOperationException WrongKind(StoreValueKind wanted) =>

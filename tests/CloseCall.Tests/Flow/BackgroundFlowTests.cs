@@ -1,5 +1,6 @@
 using CloseCall.Game.Flow;
 using CloseCall.Runtime.Input;
+using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Flow;
 
@@ -38,6 +39,6 @@ public sealed class BackgroundFlowTests
         Assert.True(scene.Store.HasKey("homescreen"));
         Assert.Equal(Manager.HomeMenuManager.Gameplay, scene.Manager.homeMenuManager);
         Assert.Equal(2, scene.Manager.continueManager.continueHealth);
-        Assert.False(scene.Shown(scene.Manager.appRestartWindow));
+        Assert.False(FlowScene.Shown(scene.Manager.appRestartWindow));
     }
 }

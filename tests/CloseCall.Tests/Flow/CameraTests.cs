@@ -110,8 +110,8 @@ public sealed class CameraTests
 
         Assert.False(scene.Manager.logic.operateTheGame);
         Assert.Equal(FlowScene.RunnerStart, scene.Runner.Pose.Position);
-        Assert.False(scene.Shown(scene.Manager.debuggingMode.realCamera));
-        Assert.True(scene.Shown(scene.Manager.debuggingMode.debuggingCameraObject));
+        Assert.False(FlowScene.Shown(scene.Manager.debuggingMode.realCamera));
+        Assert.True(FlowScene.Shown(scene.Manager.debuggingMode.debuggingCameraObject));
     }
 
     [Theory]

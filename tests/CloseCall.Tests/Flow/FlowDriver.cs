@@ -54,7 +54,7 @@ internal static class FlowDriver
             case "hit":
                 var loads = scene.Loads;
                 scene.Hit();
-                scene.Test.StepUntil(() => scene.Loads > loads || scene.Shown(scene.Manager.watchAdWindow));
+                scene.Test.StepUntil(() => scene.Loads > loads || FlowScene.Shown(scene.Manager.watchAdWindow));
                 scene.Step();
                 break;
             case "reward":

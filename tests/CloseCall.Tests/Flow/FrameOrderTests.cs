@@ -18,15 +18,15 @@ public sealed class FrameOrderTests
         scene.Step(5);
 
         Assert.Equal(Manager.GameState.GameOver, m.gameState);
-        Assert.True(scene.Shown(m.continueManager.heartPanel));
-        Assert.True(scene.Shown(m.continueManager.heartContinue));
+        Assert.True(FlowScene.Shown(m.continueManager.heartPanel));
+        Assert.True(FlowScene.Shown(m.continueManager.heartContinue));
         Assert.True(m.continueSystemText!.Shown);
         Assert.Equal("3", m.continueSystemText.Text);
         Assert.Equal(2, m.continueManager.continueHealth);
-        Assert.False(scene.Shown(m.levelForegroundManager));
-        Assert.False(scene.Shown(m.continuePanelObject));
-        Assert.False(scene.Shown(m.heartSessionContinue));
-        Assert.False(scene.Shown(m.heartPanel));
+        Assert.False(FlowScene.Shown(m.levelForegroundManager));
+        Assert.False(FlowScene.Shown(m.continuePanelObject));
+        Assert.False(FlowScene.Shown(m.heartSessionContinue));
+        Assert.False(FlowScene.Shown(m.heartPanel));
         Assert.False(m.scoreTextManagerCaption!.Shown);
         Assert.Equal("Your Score :  0", m.ScoreText!.Text);
     }
@@ -40,8 +40,8 @@ public sealed class FrameOrderTests
 
         Assert.Equal(0f, scene.World.Time.TimeScale);
         Assert.Equal(afterFirstFrame, scene.World.Time.PreciseTime);
-        Assert.True(scene.Shown(scene.Manager.playObjectButton));
-        Assert.True(scene.Shown(scene.Manager.shadingHomeScreen));
+        Assert.True(FlowScene.Shown(scene.Manager.playObjectButton));
+        Assert.True(FlowScene.Shown(scene.Manager.shadingHomeScreen));
         Assert.True(scene.Manager.playerAnimationManager.playerAnim!.useUnscaledTime);
         Assert.False(scene.Manager.gameplayCamera!.Enabled);
 

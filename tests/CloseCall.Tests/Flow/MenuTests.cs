@@ -18,7 +18,7 @@ public sealed class MenuTests
 
         var m = scene.Manager;
         Assert.Equal(picture, m.muteManager.imageMuteButton!.Picture!.name);
-        Assert.Equal(soundShown, scene.Shown(m.soundObject));
+        Assert.Equal(soundShown, FlowScene.Shown(m.soundObject));
         Assert.Equal(volume, m.audioListenerBGM!.Volume);
         Assert.Equal(stored, scene.Store.GetString("sound"));
     }
@@ -37,7 +37,7 @@ public sealed class MenuTests
         scene.Press(nameof(Manager.CloseButton));
 
         Assert.Equal(["https://sounds.example/credits", "https://video.example/channel"], scene.Test.Platform.OpenedUrls.Select(u => u.ToString()));
-        Assert.False(scene.Shown(m.creditsWindow));
+        Assert.False(FlowScene.Shown(m.creditsWindow));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class MenuTests
         var m = scene.Manager;
         scene.Step();
         Assert.Equal(hint, m.tapToRunObject!.Shown);
-        Assert.Equal(hint, scene.Shown(m.fingerTouchObjectImage));
+        Assert.Equal(hint, FlowScene.Shown(m.fingerTouchObjectImage));
 
         scene.StartRun();
 
@@ -77,19 +77,19 @@ public sealed class MenuTests
     {
         var scene = FlowDriver.Start("");
         var m = scene.Manager;
-        Assert.True(scene.Shown(m.imageLogo));
-        Assert.True(scene.Shown(m.leaderboardButtonObject));
+        Assert.True(FlowScene.Shown(m.imageLogo));
+        Assert.True(FlowScene.Shown(m.leaderboardButtonObject));
         Assert.False(m.levelText!.Shown);
         Assert.False(m.levelGeneratorManager!.Enabled);
 
         scene.PressPlay();
         scene.Step();
 
-        Assert.False(scene.Shown(m.imageLogo));
-        Assert.False(scene.Shown(m.playObjectButton));
-        Assert.False(scene.Shown(m.muteObjectButton));
-        Assert.False(scene.Shown(m.shadingHomeScreen));
-        Assert.True(scene.Shown(m.levelPanelObject));
+        Assert.False(FlowScene.Shown(m.imageLogo));
+        Assert.False(FlowScene.Shown(m.playObjectButton));
+        Assert.False(FlowScene.Shown(m.muteObjectButton));
+        Assert.False(FlowScene.Shown(m.shadingHomeScreen));
+        Assert.True(FlowScene.Shown(m.levelPanelObject));
         Assert.True(m.levelText.Shown);
         Assert.True(m.levelGeneratorManager.Enabled);
         Assert.Same(m.gameplayCamera, m.mainCamera);
@@ -115,7 +115,7 @@ public sealed class MenuTests
     {
         var scene = FlowDriver.Play(FlowDriver.Start("level=4 homescreen=homescreen"), "background relaunch");
 
-        Assert.True(scene.Shown(scene.Manager.appRestartWindow));
+        Assert.True(FlowScene.Shown(scene.Manager.appRestartWindow));
         Assert.Equal(Manager.HomeMenuManager.HomeMenu, scene.Manager.homeMenuManager);
         Assert.Equal(0f, scene.World.Time.TimeScale);
     }

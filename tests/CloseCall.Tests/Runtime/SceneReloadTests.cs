@@ -1,3 +1,4 @@
+using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Parts;
 using CloseCall.Runtime.Routines;
 using CloseCall.Runtime.Scene;
@@ -22,7 +23,7 @@ public class SceneReloadTests
             {
                 kept = Probe.Make("kept", log).Object;
                 w.AddRoot(kept);
-                w.KeepAcrossReloads(kept);
+                World.KeepAcrossReloads(kept);
             }
         });
         world.Step();

@@ -1,5 +1,6 @@
 using CloseCall.Hosting.Services;
 using CloseCall.Tests.Flow;
+using CloseCall.Tests.Support.Flow;
 
 namespace CloseCall.Tests.Services;
 
@@ -19,7 +20,7 @@ public sealed class BannerAndInterstitialTests
         using var rig = new ServiceRig("homescreen=homescreen", new LocalServiceSettings { Ads = ads, LoadDelayJitter = 0 });
         rig.UntilAnswered();
 
-        Assert.Equal(loaded, rig.Scene.Shown(rig.Ads.bannerAdObject));
+        Assert.Equal(loaded, FlowScene.Shown(rig.Ads.bannerAdObject));
         Assert.Equal(loaded, rig.Scene.Store.HasKey("bannerview"));
         Assert.Equal(loaded, rig.Services.Ads.ShownBanner is not null);
         Assert.Equal(!loaded, BannerRequestedAtReload(rig));

@@ -47,7 +47,7 @@ internal sealed class ServiceRig : IDisposable
     public void UntilWatchAdOffer()
     {
         FlowDriver.Play(Scene, "run hit");
-        Assert.True(Scene.Shown(Scene.Manager.watchAdWindow));
+        Assert.True(FlowScene.Shown(Scene.Manager.watchAdWindow));
     }
 
     /// <summary>Runs frames until no service answer waits any more.</summary>

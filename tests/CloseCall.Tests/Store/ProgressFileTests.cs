@@ -5,10 +5,10 @@ namespace CloseCall.Tests.Store;
 
 public sealed class ProgressFileTests : IDisposable
 {
-    private readonly TempDir _dir = new();
-    private readonly List<string> _log = [];
+    private readonly TempDir dir = new();
+    private readonly List<string> log = [];
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
     public static TheoryData<string, string, StoreValue> OddEntries => new()
     {
@@ -41,7 +41,7 @@ public sealed class ProgressFileTests : IDisposable
 
         using var reopened = Open();
         Assert.Equal([new KeyValuePair<string, StoreValue>(key, value)], reopened.All);
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     /// <summary>Deletes and type changes are saved too, and a deleted key stays deleted.</summary>
@@ -83,7 +83,7 @@ public sealed class ProgressFileTests : IDisposable
     public void End_of_frame_commits_only_when_something_changed()
     {
         using var store = Open();
-        var wal = new FileInfo(_dir.File("progress.db-wal"));
+        var wal = new FileInfo(dir.File("progress.db-wal"));
         long Wal()
         {
             wal.Refresh();
@@ -165,17 +165,17 @@ public sealed class ProgressFileTests : IDisposable
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string name, Action<TempDir> corrupt)
     {
         _ = name;
-        corrupt(_dir);
-        var originals = Directory.GetFiles(_dir.Path).ToDictionary(f => Path.GetFileName(f)!, File.ReadAllBytes);
+        corrupt(dir);
+        var originals = Directory.GetFiles(dir.Path).ToDictionary(f => Path.GetFileName(f)!, File.ReadAllBytes);
 
         using (var store = Open())
         {
-            var line = Assert.Single(_log);
+            var line = Assert.Single(log);
             Assert.Contains("moved aside", line);
             Assert.Contains("starting with empty progress", line);
             Assert.Empty(store.All);
 
-            var movedMain = Assert.Single(Directory.GetFiles(_dir.Path, "progress.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+            var movedMain = Assert.Single(Directory.GetFiles(dir.Path, "progress.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
             Assert.Contains(movedMain, line);
             Assert.Matches(@"progress\.db\.corrupt-\d{8}-\d{6}$", movedMain);
             Assert.Equal(originals["progress.db"], File.ReadAllBytes(movedMain));
@@ -191,9 +191,9 @@ public sealed class ProgressFileTests : IDisposable
             store.EndFrame();
         }
 
-        _log.Clear();
+        log.Clear();
         using var reopened = Open();
-        Assert.Empty(_log);
+        Assert.Empty(log);
         Assert.Equal(1, reopened.GetInt("fresh"));
     }
 
@@ -201,22 +201,22 @@ public sealed class ProgressFileTests : IDisposable
     [Fact]
     public void A_file_in_use_elsewhere_is_left_alone()
     {
-        WithStore(_dir, store => store.SetInt("a", 1));
-        using (var other = Connect(_dir))
+        WithStore(dir, store => store.SetInt("a", 1));
+        using (var other = Connect(dir))
         {
             Execute(other, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE progress SET value = value; COMMIT");
 
             using var store = Open();
-            Assert.Contains("in use", Assert.Single(_log));
-            Assert.Empty(Directory.GetFiles(_dir.Path, "*.corrupt-*"));
+            Assert.Contains("in use", Assert.Single(log));
+            Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
             store.SetInt("a", 2);
             store.EndFrame();
             Assert.Equal(2, store.GetInt("a"));
         }
 
-        _log.Clear();
+        log.Clear();
         using var reopened = Open();
-        Assert.Empty(_log);
+        Assert.Empty(log);
         Assert.Equal(1, reopened.GetInt("a"));
     }
 
@@ -255,27 +255,27 @@ public sealed class ProgressFileTests : IDisposable
             store.SetInt("before", 1);
             store.EndFrame();
 
-            var undo = sabotage(_dir);
+            var undo = sabotage(dir);
             store.SetInt("during", 2);
             store.EndFrame();
             store.SetString("later", "x");
             store.DeleteKey("before");
             store.EndFrame();
 
-            var failure = Assert.Single(_log);
+            var failure = Assert.Single(log);
             Assert.Contains("ProgressStore.EndFrame", failure);
             Assert.Contains("could not save", failure);
             Assert.Equal(2, store.GetInt("during"));
             undo();
 
             store.EndFrame();
-            Assert.Equal(2, _log.Count);
-            Assert.Contains("works again", _log[1]);
+            Assert.Equal(2, log.Count);
+            Assert.Contains("works again", log[1]);
         }
 
-        _log.Clear();
+        log.Clear();
         using var reopened = Open();
-        Assert.Empty(_log);
+        Assert.Empty(log);
         Assert.Equal(["during=2", "later=x"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
     }
 
@@ -297,11 +297,11 @@ public sealed class ProgressFileTests : IDisposable
 
             if (removeTheFolder)
             {
-                Directory.Delete(_dir.Path, recursive: true);
+                Directory.Delete(dir.Path, recursive: true);
             }
             else
             {
-                foreach (var file in Directory.GetFiles(_dir.Path))
+                foreach (var file in Directory.GetFiles(dir.Path))
                 {
                     File.Delete(file);
                 }
@@ -316,7 +316,7 @@ public sealed class ProgressFileTests : IDisposable
         }
 
         using var reopened = Open();
-        Assert.Empty(_log);
+        Assert.Empty(log);
         Assert.Equal(changeAfterwards ? ["new=2", "old=1"] : ["old=1"], reopened.All.Select(pair => $"{pair.Key}={pair.Value}"));
     }
 
@@ -324,8 +324,8 @@ public sealed class ProgressFileTests : IDisposable
     [Fact]
     public void Closing_while_saving_fails_says_what_is_lost()
     {
-        WithStore(_dir, store => store.SetInt("kept", 1));
-        using (var other = Connect(_dir))
+        WithStore(dir, store => store.SetInt("kept", 1));
+        using (var other = Connect(dir))
         {
             Execute(other, "BEGIN IMMEDIATE");
             using (var store = Open())
@@ -335,7 +335,7 @@ public sealed class ProgressFileTests : IDisposable
             }
 
             Assert.Collection(
-                _log,
+                log,
                 line => Assert.Contains("could not save", line),
                 line => Assert.Contains("are lost", line));
         }
@@ -355,14 +355,14 @@ public sealed class ProgressFileTests : IDisposable
     [InlineData(true, false)]
     public void Progress_is_read_without_writing_when_the_run_may_not_keep_it(bool damaged, bool folderWritable)
     {
-        WithStore(_dir, store => store.SetInt("level", 4));
+        WithStore(dir, store => store.SetInt("level", 4));
         if (damaged)
         {
-            File.WriteAllBytes(_dir.File("progress.db"), RandomBytes(4096, 9));
+            File.WriteAllBytes(dir.File("progress.db"), RandomBytes(4096, 9));
         }
 
         var before = Snapshot(folderWritable);
-        using (var store = ProgressStore.FromFileInMemory(_dir.Path, folderWritable, out var unreadable))
+        using (var store = ProgressStore.FromFileInMemory(dir.Path, folderWritable, out var unreadable))
         {
             Assert.Equal(damaged ? 0 : 4, store.GetInt("level"));
             Assert.Equal(damaged, unreadable is not null);
@@ -376,11 +376,11 @@ public sealed class ProgressFileTests : IDisposable
 
     // A reader beside a live writer may add SQLite's own -wal and -shm companions; only the file must stay.
     private string[] Snapshot(bool fileOnly) =>
-        (fileOnly ? [_dir.File("progress.db")] : Directory.GetFiles(_dir.Path)).Order(StringComparer.Ordinal)
+        (fileOnly ? [dir.File("progress.db")] : Directory.GetFiles(dir.Path)).Order(StringComparer.Ordinal)
             .Select(f => $"{Path.GetFileName(f)}:{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}")
             .ToArray();
 
-    private ProgressStore Open() => ProgressStore.Open(_dir.Path, _log.Add);
+    private ProgressStore Open() => ProgressStore.Open(dir.Path, log.Add);
 
     private static void Set(ProgressStore store, string key, StoreValue value)
     {

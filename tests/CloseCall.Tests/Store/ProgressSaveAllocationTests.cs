@@ -10,15 +10,15 @@ namespace CloseCall.Tests.Store;
 [Collection(AloneCollection.Name)]
 public sealed class ProgressSaveAllocationTests : IDisposable
 {
-    private readonly TempDir _dir = new();
-    private readonly List<string> _log = [];
+    private readonly TempDir dir = new();
+    private readonly List<string> log = [];
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Saving_changed_set_and_deleted_keys_allocates_nothing_and_keeps_the_last_values()
     {
-        using (var store = ProgressStore.Open(_dir.Path, _log.Add))
+        using (var store = ProgressStore.Open(dir.Path, log.Add))
         {
             // The first save creates the keys; the ones after it change, delete and add them again.
             Change(store, 0);
@@ -33,13 +33,13 @@ public sealed class ProgressSaveAllocationTests : IDisposable
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        using var reopened = ProgressStore.Open(_dir.Path, _log.Add);
+        using var reopened = ProgressStore.Open(dir.Path, log.Add);
         Assert.Equal(21, reopened.GetInt("level"));
         Assert.Equal(10.5f, reopened.GetFloat("healthx"));
         Assert.Equal("", reopened.GetString("homescreen"));
         Assert.True(reopened.HasKey("homescreen"));
         Assert.Equal("save", reopened.GetString("save"));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     private static void Change(ProgressStore store, int frame)

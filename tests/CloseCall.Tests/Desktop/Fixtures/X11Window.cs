@@ -34,8 +34,13 @@ internal static class X11Window
             Format = 32,
             Data0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
         };
-        XSendEvent(display, window, false, IntPtr.Zero, ref message);
-        XFlush(display);
+        // A request that could not be sent would leave the test waiting for a close that never comes.
+        if (XSendEvent(display, window, false, IntPtr.Zero, ref message) == 0)
+        {
+            throw new InvalidOperationException("The window close request could not be sent to the X server.");
+        }
+
+        _ = XFlush(display);
     });
 
     /// <summary>True when the X display can be opened.</summary>
@@ -47,7 +52,7 @@ internal static class X11Window
             return false;
         }
 
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         return true;
     }
 
@@ -81,7 +86,7 @@ internal static class X11Window
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 
@@ -100,7 +105,7 @@ internal static class X11Window
                 if (XFetchName(display, child, out var name) != 0 && name != IntPtr.Zero)
                 {
                     var found = Marshal.PtrToStringUTF8(name);
-                    XFree(name);
+                    _ = XFree(name);
                     if (found == title)
                     {
                         return child;
@@ -112,7 +117,7 @@ internal static class X11Window
         }
         finally
         {
-            XFree(children);
+            _ = XFree(children);
         }
     }
 

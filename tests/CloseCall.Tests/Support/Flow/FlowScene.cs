@@ -131,7 +131,7 @@ public sealed class FlowScene
         Test.StepUntil(() => Manager.finishButtonObject!.ActiveInHierarchy);
     }
 
-    public bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
+    public static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 
     private void Build(World world)
     {
