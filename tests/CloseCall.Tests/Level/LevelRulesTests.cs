@@ -5,7 +5,7 @@ namespace CloseCall.Tests.Level;
 /// <summary>
 /// The lab's rules on all thirty levels, on a grid coarse enough to run with every build: one variant,
 /// a start moment every 30 frames over each level's own window. The level designer's full sweep (four
-/// variants, every second frame) is <c>dotnet run --project src/CloseCall -- lab</c>, and it is the
+/// variants, every second frame) is <c>dotnet run -c Release --project src/CloseCall.Lab</c>, and it is the
 /// one that judges the curve point by point.
 /// </summary>
 public sealed class LevelRulesTests
