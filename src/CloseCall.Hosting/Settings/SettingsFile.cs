@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace CloseCall.Hosting.Settings;
+
+/// <summary>
+/// Reads and writes <c>settings.json</c> in the data folder. A missing file means the defaults; a
+/// damaged one is reported once, through the warning given, and replaced by the defaults.
+/// </summary>
+public sealed class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    private readonly Action<string> warn;
+
+    public SettingsFile(string dataDirectory, Action<string> warn)
+    {
+        Path = System.IO.Path.Combine(dataDirectory, FileName);
+        this.warn = warn;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The settings in the file, or the defaults when there is none or it cannot be used.</summary>
+    public PlayerSettings Load()
+    {
+        if (!File.Exists(Path))
+        {
+            return PlayerSettings.Defaults;
+        }
+
+        string? problem;
+        try
+        {
+            var settings = JsonSerializer.Deserialize(File.ReadAllBytes(Path), PlayerSettingsJson.Default.PlayerSettings);
+            problem = settings is null ? "it holds no settings" : settings.Problem();
+            if (problem is null)
+            {
+                return settings!;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        warn($"warning: your settings could not be read ({problem}); the default settings are used and saved in their place.");
+        Save(PlayerSettings.Defaults);
+        return PlayerSettings.Defaults;
+    }
+
+    /// <summary>Writes the settings whole or not at all; a failure is reported and the settings stay as they were on disk.</summary>
+    public bool Save(PlayerSettings settings)
+    {
+        var temporary = $"{Path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(file, settings, PlayerSettingsJson.Default.PlayerSettings);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, Path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"warning: your settings could not be saved ({e.Message}); they apply to this run only.");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next save writes a new temporary file of its own.
+        }
+    }
+}
