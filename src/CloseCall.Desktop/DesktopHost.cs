@@ -1,4 +1,5 @@
 using CloseCall.Desktop.Audio;
+using CloseCall.Desktop.Contrast;
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
@@ -245,6 +246,7 @@ public static class DesktopHost
             var drawnOnce = false;
             var drawnTime = 0f;
             var impact = new ImpactEffect();
+            var probe = new ContrastProbe(scene, ui, uiBuilder);
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -310,6 +312,7 @@ public static class DesktopHost
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
+                TakeContrastChecks(first, session.FrameIndex, probe, impact.Flash, renderSize, drawnTime);
                 ShowWindow();
                 Raylib.EndDrawing();
                 pictures.EndFrame();
@@ -470,6 +473,20 @@ public static class DesktopHost
             }
 
             return failed;
+        }
+
+        private void TakeContrastChecks(int first, int end, ContrastProbe probe, Runtime.Maths.Color flash, Vec2 renderSize, float time)
+        {
+            var checks = windowOptions.ContrastChecks;
+            for (var i = 0; i < checks.Count; i++)
+            {
+                var check = checks[i];
+                if (check.Frame >= first && check.Frame < end)
+                {
+                    probe.Measure(drawList, uiList, screens.Drawn, flash, renderSize, time).Write(check.Path);
+                    log.Write($"desktop: frame {check.Frame} measured for contrast into {check.Path}");
+                }
+            }
         }
 
         private bool ReportMissedScreenshots()

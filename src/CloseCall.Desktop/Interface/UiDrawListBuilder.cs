@@ -191,6 +191,20 @@ internal sealed class UiDrawListBuilder
         }
     }
 
+    /// <summary>The label drawn with <paramref name="text"/>, if it is one of this builder's; for tools, as it searches.</summary>
+    public TextLabel? LabelOf(EncodedText text)
+    {
+        foreach (var pair in texts)
+        {
+            if (ReferenceEquals(pair.Value, text))
+            {
+                return pair.Key;
+            }
+        }
+
+        return null;
+    }
+
     private EncodedText EncodingOf(TextLabel label)
     {
         if (!texts.TryGetValue(label, out var text))

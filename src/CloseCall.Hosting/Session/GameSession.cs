@@ -36,18 +36,7 @@ public sealed class GameSession : IDisposable
         (Store, log, folderLock) = OpenData(console);
         foreach (var write in options.StoreWrites)
         {
-            switch (write.Kind)
-            {
-                case StoreValueKind.Int:
-                    Store.SetInt(write.Key, write.IntValue);
-                    break;
-                case StoreValueKind.Float:
-                    Store.SetFloat(write.Key, write.FloatValue);
-                    break;
-                default:
-                    Store.SetString(write.Key, write.StringValue);
-                    break;
-            }
+            write.ApplyTo(Store);
         }
 
         var scene = LoadContent(ContentRoot());

@@ -14,4 +14,20 @@ public readonly record struct StoreWrite(StoreValueKind Kind, string Key, int In
     public static StoreWrite Float(string key, float value) => new(StoreValueKind.Float, key, 0, value, "");
 
     public static StoreWrite String(string key, string value) => new(StoreValueKind.String, key, 0, 0f, value);
+
+    public void ApplyTo(IProgressStore store)
+    {
+        switch (Kind)
+        {
+            case StoreValueKind.Int:
+                store.SetInt(Key, IntValue);
+                break;
+            case StoreValueKind.Float:
+                store.SetFloat(Key, FloatValue);
+                break;
+            default:
+                store.SetString(Key, StringValue);
+                break;
+        }
+    }
 }
