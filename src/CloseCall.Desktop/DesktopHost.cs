@@ -207,6 +207,7 @@ public static class DesktopHost
         private readonly UiDrawList uiList = new();
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
+        private readonly SceneParts parts = new();
 
         // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
         private bool showsReloadedScene;
@@ -239,13 +240,15 @@ public static class DesktopHost
             timeline.Mark("pictures uploaded");
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
-            var notice = new NoticePainter(font, session.Notices);
-            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
+            var words = OverlayWords.Load(GameSession.ContentRoot());
+            var notice = new NoticePainter(font, session.Notices, words);
+            screens = new ServiceScreens(session.Services, font, words);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;
             var drawnTime = 0f;
             var impact = new ImpactEffect();
+            var framing = new CrashFraming();
             var probe = new ContrastProbe(scene, ui, uiBuilder);
 
             while (session.FrameIndex < frames && !session.QuitRequested)
@@ -289,11 +292,14 @@ public static class DesktopHost
                 impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
                 // A draw right after a reload would show the new scene before its first-frame work,
-                // which no player should see: the old scene's last picture is drawn again instead.
-                if (!showsReloadedScene || !drawnOnce)
+                // which no player should see: the old scene's last picture is drawn again instead; so
+                // too while Play hands the home screen over to the gameplay view.
+                parts.Update(world);
+                if ((!showsReloadedScene && !PlayHandover.InProgress(world, parts.Manager)) || !drawnOnce)
                 {
                     var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
-                    sceneBuilder.Build(world, drawList);
+                    sceneBuilder.Build(world, drawList, FinishCountText.Hidden(parts.Manager));
+                    framing.Apply(world, parts, drawList, renderSize.x / MathF.Max(renderSize.y, 1f));
                     impact.Shake(ref drawList.Camera);
                     uiBuilder.Build(world, renderSize, hover, uiList);
                     drawnTime = world.Time.UnscaledTime;
@@ -308,7 +314,7 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
-                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
+                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime, GameFade.Of(parts.Manager));
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
@@ -483,7 +489,8 @@ public static class DesktopHost
                 var check = checks[i];
                 if (check.Frame >= first && check.Frame < end)
                 {
-                    probe.Measure(drawList, uiList, screens.Drawn, flash, renderSize, time).Write(check.Path);
+                    var hazardsAhead = !Game.Flow.Manager.Logic.ClassWide.In(session.World).gameOverGlobal;
+                    probe.Measure(drawList, uiList, screens.Drawn, flash, renderSize, time, hazardsAhead).Write(check.Path);
                     log.Write($"desktop: frame {check.Frame} measured for contrast into {check.Path}");
                 }
             }

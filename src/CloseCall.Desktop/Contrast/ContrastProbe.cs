@@ -1,4 +1,5 @@
 using System.Text;
+using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Interface;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Game.Obstacles;
@@ -35,8 +36,11 @@ internal sealed class ContrastProbe
         this.labels = labels;
     }
 
-    /// <summary>The frame whose draw lists are given, measured. <paramref name="flash"/> is the impact flash drawn over the scene.</summary>
-    public ContrastReport Measure(DrawList world, UiDrawList gameInterface, UiDrawList overlays, Runtime.Maths.Color flash, Vec2 renderSize, float time)
+    /// <summary>
+    /// The frame whose draw lists are given, measured. <paramref name="flash"/> is the impact flash drawn over
+    /// the scene. Hazards are measured only while <paramref name="hazardsAhead"/>: after a crash nothing is left to dodge.
+    /// </summary>
+    public ContrastReport Measure(DrawList world, UiDrawList gameInterface, UiDrawList overlays, Runtime.Maths.Color flash, Vec2 renderSize, float time, bool hazardsAhead)
     {
         var items = new List<UiDraw>(gameInterface.Items);
         items.AddRange(overlays.Items);
@@ -45,7 +49,11 @@ internal sealed class ContrastProbe
 
         var whole = Draw(world, full, flash, renderSize, time);
         var report = new ContrastReport((int)renderSize.x, (int)renderSize.y, world.Camera.Sky?.name ?? "");
-        MeasureHazards(world, full, flash, renderSize, time, whole, report);
+        if (hazardsAhead)
+        {
+            MeasureHazards(world, full, flash, renderSize, time, whole, report);
+        }
+
         MeasureTexts(items, whole, renderSize, report);
         Draw(world, full, flash, renderSize, time);
         return report;
@@ -144,7 +152,7 @@ internal sealed class ContrastProbe
         }
     }
 
-    /// <summary>Each hazard drawn: the object with the obstacle part that owns the meshes.</summary>
+    /// <summary>Each hazard drawn, by the object that owns its meshes.</summary>
     private static List<SceneObject> HazardsIn(DrawList world)
     {
         var found = new List<SceneObject>();
@@ -162,18 +170,7 @@ internal sealed class ContrastProbe
         return found;
     }
 
-    private static SceneObject? HazardOf(in MeshDraw draw)
-    {
-        for (var o = draw.Renderer.Object; o is not null; o = o.Parent)
-        {
-            if (o.GetPart<Obstacle>() is not null)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
+    private static SceneObject? HazardOf(in MeshDraw draw) => Hazards.OwnerOf(draw.Renderer.Object);
 
     private static DrawList Without(DrawList world, SceneObject hazard)
     {

@@ -16,8 +16,11 @@ internal static class TextContrast
     // Touched by a glyph at all.
     private const float Touched = 0.05f;
 
-    /// <summary>The band reaches this far out from the glyphs, in font sizes, and at least 2 pixels.</summary>
-    public const float BandFraction = 0.12f;
+    /// <summary>
+    /// The band reaches this far out from the glyphs, in font sizes, and at least 2 pixels: about half a
+    /// stroke of the bold interface font, so an outline counts when it is thick enough to be seen as one.
+    /// </summary>
+    public const float BandFraction = 0.06f;
 
     /// <summary>Null when the mask holds no glyph pixel inside <paramref name="box"/>.</summary>
     public static TextReading? Measure(Frame frame, Frame mask, UiBox box, float fontPixels)

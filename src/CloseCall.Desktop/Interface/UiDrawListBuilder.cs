@@ -23,6 +23,11 @@ internal sealed class UiDrawListBuilder
     private float scale;
     private Button? hovered;
 
+    // The offer of a faded window, and its look, while one is drawn switched off this frame.
+    private SceneObject? fadedOffer;
+    private FadedOfferLook? offerLook;
+    private FadedOfferLook? switchedOff;
+
     public UiDrawListBuilder(ITextMeasurer measurer) => this.measurer = measurer;
 
     /// <summary>
@@ -43,6 +48,8 @@ internal sealed class UiDrawListBuilder
         }
 
         canvases.Clear();
+        fadedOffer = null;
+        switchedOff = null;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -85,7 +92,22 @@ internal sealed class UiDrawListBuilder
         var box = isRoot || o.GetPart<UiRect>() is not { } rect ? parentBox : UiLayout.Place(rect, parentBox);
         if (o.GetPart<OpacityGroup>() is { Enabled: true } group)
         {
-            alpha *= group.Alpha;
+            if (group.Alpha < 1f && o.GetPart<FadedOfferLook>() is { offer: { } offer } look)
+            {
+                // The window stays opaque; its offer alone is drawn switched off, further down.
+                fadedOffer = offer;
+                offerLook = look;
+            }
+            else
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        var enteredOffer = o == fadedOffer && switchedOff is null;
+        if (enteredOffer)
+        {
+            switchedOff = offerLook;
         }
 
         if (alpha <= 0.001f)
@@ -100,7 +122,7 @@ internal sealed class UiDrawListBuilder
 
         if (o.GetPart<Image>() is { Enabled: true } image)
         {
-            var c = Multiply(image.color, buttonTint);
+            var c = switchedOff is { } off ? (o == fadedOffer ? off.offColor : off.offInkColor) with { a = image.color.a } : Multiply(image.color, buttonTint);
             into.Items.Add(new UiDraw
             {
                 Kind = UiDrawKind.Image,
@@ -121,6 +143,11 @@ internal sealed class UiDrawListBuilder
         {
             Walk(children[i], box, alpha, buttonTint, isRoot: false, into);
         }
+
+        if (enteredOffer)
+        {
+            switchedOff = null;
+        }
     }
 
     private void AddLabel(TextLabel label, UiBox box, float alpha, UiDrawList into)
@@ -128,11 +155,21 @@ internal sealed class UiDrawListBuilder
         var text = EncodingOf(label);
         text.Update(label, measurer);
         var size = BestFit.FontSize(text, box.width, box.height, label.bestFit, label.fontSize, label.minFontSize, label.maxFontSize);
+        if (label.plateColor.a > 0f)
+        {
+            into.Items.Add(new UiDraw
+            {
+                Kind = UiDrawKind.Plate,
+                Box = LabelPlate.Around(box.Scaled(scale), text, size * scale, label.alignment),
+                Color = label.plateColor with { a = label.plateColor.a * alpha },
+            });
+        }
+
         into.Items.Add(new UiDraw
         {
             Kind = UiDrawKind.Label,
             Box = box.Scaled(scale),
-            Color = label.color with { a = label.color.a * alpha },
+            Color = switchedOff is { } off ? off.offInkColor with { a = label.color.a * alpha } : label.color with { a = label.color.a * alpha },
             Text = text,
             FontSize = size * scale,
             Align = label.alignment,

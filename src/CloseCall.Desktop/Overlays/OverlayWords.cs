@@ -22,6 +22,10 @@ internal sealed class OverlayWords
     public string noScores = "";
     public string noDate = "";
     public string close = "";
+    public List<NoticeWords> notices = [];
+
+    /// <summary>What the window says of a warning that none of <see cref="notices"/> names.</summary>
+    public string noticeOther = "";
 
     /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>
     public static OverlayWords Load(string contentRoot)
@@ -46,6 +50,25 @@ internal sealed class OverlayWords
             throw new HostError($"{FileName}: \"taglines\" is empty; give the house advertisement at least one line.", HostError.BadContent);
         }
 
+        if (words.noticeOther.Length == 0)
+        {
+            throw new HostError($"{FileName}: \"noticeOther\" is empty; give the notice for a problem with the player's data that no other notice names.", HostError.BadContent);
+        }
+
         return words;
+    }
+
+    /// <summary>The player's words for a warning about their data.</summary>
+    public string NoticeFor(string warning)
+    {
+        foreach (var notice in notices)
+        {
+            if (notice.when.Length > 0 && warning.Contains(notice.when, StringComparison.OrdinalIgnoreCase))
+            {
+                return notice.say;
+            }
+        }
+
+        return noticeOther;
     }
 }
