@@ -243,6 +243,7 @@ public static class DesktopHost
             var words = OverlayWords.Load(GameSession.ContentRoot());
             var notice = new NoticePainter(font, session.Notices, words);
             screens = new ServiceScreens(session.Services, font, words);
+            var hearts = new HeartChanges(font, words);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;
@@ -290,6 +291,12 @@ public static class DesktopHost
 
                 timer.EndPhase(FramePhase.Game);
                 impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
+                if (impact.Landed is { } landed)
+                {
+                    // Straight to the speakers: the game's own sound calls, and so the trace, stay as they are.
+                    audio.Play(landed);
+                }
+
 
                 // A draw right after a reload would show the new scene before its first-frame work,
                 // which no player should see: the old scene's last picture is drawn again instead; so
@@ -302,6 +309,7 @@ public static class DesktopHost
                     framing.Apply(world, parts, drawList, renderSize.x / MathF.Max(renderSize.y, 1f));
                     impact.Shake(ref drawList.Camera);
                     uiBuilder.Build(world, renderSize, hover, uiList);
+                    hearts.AddTo(world, parts, uiBuilder, renderSize, uiList);
                     drawnTime = world.Time.UnscaledTime;
                     drawnOnce = true;
                 }

@@ -119,7 +119,8 @@ internal static class GalleryCommand
         return plans;
     }
 
-    private static string WriteJob(string root, RunPlan plan, string sizeLabel, int[]? size)
+    /// <summary>Writes the window job of one plan at one size under <paramref name="root"/>, with its data folder and script; returns the job's path.</summary>
+    internal static string WriteJob(string root, RunPlan plan, string sizeLabel, int[]? size)
     {
         var name = $"{plan.Scene.Name}-{plan.Time}-{sizeLabel}";
         var work = Path.GetFullPath(Path.Combine(root, "runs", name));
@@ -178,25 +179,32 @@ internal static class GalleryCommand
         }
     }
 
-    /// <summary>
-    /// Each window on an X server of its own where xvfb-run is at hand: windows sharing one display take
-    /// the focus from each other, and a game without the focus stands still while its frames count on.
-    /// </summary>
     private static (int Exit, string Log) RunChild(string job)
     {
         var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(OwnDisplay ? XvfbRun! : self) { RedirectStandardError = true, RedirectStandardOutput = true };
+        return RunWindow(job, self, Path.GetFileNameWithoutExtension(self) == "dotnet" ? typeof(GalleryCommand).Assembly.Location : null);
+    }
+
+    /// <summary>
+    /// Opens the window of <paramref name="job"/> with the gallery started as <paramref name="host"/> (and
+    /// <paramref name="assembly"/>, when the host is dotnet). Each window goes on an X server of its own
+    /// where xvfb-run is at hand: windows sharing one display take the focus from each other, and a game
+    /// without the focus stands still while its frames count on.
+    /// </summary>
+    internal static (int Exit, string Log) RunWindow(string job, string host, string? assembly)
+    {
+        var start = new ProcessStartInfo(OwnDisplay ? XvfbRun! : host) { RedirectStandardError = true, RedirectStandardOutput = true };
         if (OwnDisplay)
         {
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1200x24 -nolisten tcp", self })
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1200x24 -nolisten tcp", host })
             {
                 start.ArgumentList.Add(arg);
             }
         }
 
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        if (assembly is not null)
         {
-            start.ArgumentList.Add(typeof(GalleryCommand).Assembly.Location);
+            start.ArgumentList.Add(assembly);
         }
 
         start.ArgumentList.Add(WindowJob.Flag);

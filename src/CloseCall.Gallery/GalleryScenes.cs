@@ -65,7 +65,7 @@ internal static class GalleryScenes
         {
             Name = "out-of-hearts", Level = 1, TapAt = 38, Outcome = Outcome.Crash("Slider", "side-left"), Store = NoHearts,
             Events = [new(new Timed(Anchor.Crash, 130), "press ShowRewardVideoAd")],
-            Shots = [new("watch-video", new Timed(Anchor.Crash, 125)), new("video", new Timed(Anchor.Crash, 200)), new("hearts-won", new Timed(Anchor.Reload, 20)), new("hearts-won-late", new Timed(Anchor.Reload, 60))],
+            Shots = [new("watch-video", new Timed(Anchor.Crash, 125)), new("video", new Timed(Anchor.Crash, 200)), new("hearts-won", new Timed(Anchor.Reload, 30)), new("hearts-won-late", new Timed(Anchor.Reload, 70))],
         },
         new GalleryScene
         {
@@ -99,7 +99,8 @@ internal static class GalleryScenes
         Shots =
         [
             new(name + "-before", new Timed(Anchor.Crash, -2)), new(name + "-hit", new Timed(Anchor.Crash, 3)),
-            new(name + "-falling", new Timed(Anchor.Crash, 20)), new(name + "-down", new Timed(Anchor.Crash, 60)),
+            new(name + "-heart-leaving", new Timed(Anchor.Crash, 12)), new(name + "-falling", new Timed(Anchor.Crash, 20)),
+            new(name + "-down", new Timed(Anchor.Crash, 60)),
             new(name + "-settled", new Timed(Anchor.Crash, 105)),
         ],
     };

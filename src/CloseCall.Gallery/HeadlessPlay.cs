@@ -53,6 +53,8 @@ internal sealed class HeadlessPlay
 
     public int FrameIndex => session.FrameIndex;
 
+    public World World => session.World;
+
     public int? Crash { get; private set; }
 
     public int? Finish { get; private set; }

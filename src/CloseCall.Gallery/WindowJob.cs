@@ -36,13 +36,18 @@ internal sealed record WindowJob
 
     public required List<JobShot> Shots { get; init; }
 
+    /// <summary>Draws as fast as it goes, one game frame a draw: the same frames, sooner; for tests.</summary>
+    public bool Uncapped { get; init; }
+
     public void Save(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, JobJson.Default.WindowJob));
+
+    public static WindowJob Load(string path) => JsonSerializer.Deserialize(File.ReadAllText(path), JobJson.Default.WindowJob)
+        ?? throw new InvalidDataException($"{path} holds no window job.");
 
     /// <summary>The child's side: opens the window and plays the run.</summary>
     public static int Run(string path)
     {
-        var job = JsonSerializer.Deserialize(File.ReadAllText(path), JobJson.Default.WindowJob)
-            ?? throw new InvalidDataException($"{path} holds no window job.");
+        var job = Load(path);
         var writes = new List<StoreWrite>();
         writes.AddRange(job.StoreInts.Select(p => StoreWrite.Int(p.Key, p.Value)));
         writes.AddRange(job.StoreStrings.Select(p => StoreWrite.String(p.Key, p.Value)));
@@ -61,6 +66,7 @@ internal sealed record WindowJob
             Fullscreen = job.Size is null,
             Screenshots = job.Shots.ConvertAll(s => new ScreenshotRequest(s.Frame, s.Picture)),
             ContrastChecks = job.Shots.ConvertAll(s => new ContrastRequest(s.Frame, s.Report)),
+            Uncapped = job.Uncapped,
         };
         try
         {

@@ -107,11 +107,7 @@ internal sealed class CrashFraming
         var up = 0f;
         for (var i = 0; i < 8; i++)
         {
-            var corner = box.Center + new Vec3(
-                (i & 1) == 0 ? -box.Extents.x : box.Extents.x,
-                (i & 2) == 0 ? -box.Extents.y : box.Extents.y,
-                (i & 4) == 0 ? -box.Extents.z : box.Extents.z);
-            var d = corner - view.Position;
+            var d = box.Corner(i) - view.Position;
             var depth = MathF.Max(Vec3.Dot(d, view.Forward), 0.05f);
             across = MathF.Max(across, MathF.Abs(Vec3.Dot(d, view.Right)) / depth);
             up = MathF.Max(up, MathF.Abs(Vec3.Dot(d, view.Up)) / depth);

@@ -1,5 +1,6 @@
 using CloseCall.Desktop.Rendering;
 using CloseCall.Game.Flow;
+using CloseCall.Runtime.Audio;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Rendering;
@@ -20,14 +21,19 @@ internal sealed class ImpactEffect
     /// <summary>The flash colour of this frame; transparent when there is none.</summary>
     public Color Flash { get; private set; }
 
+    /// <summary>The sound the crash landed with on this frame, if it landed on this frame; null otherwise.</summary>
+    public SoundSource? Landed { get; private set; }
+
     /// <summary>Reads this frame's game state; <paramref name="unscaledLength"/> is the real time drawn since the last call.</summary>
     public void Update(World world, float unscaledLength)
     {
         var over = Manager.Logic.ClassWide.In(world).gameOverGlobal;
+        Landed = null;
         if (over && !wasOver)
         {
             since = 0f;
             look = FindLook(world);
+            Landed = look?.sound is { IsLive: true } sound ? sound : null;
         }
         else
         {

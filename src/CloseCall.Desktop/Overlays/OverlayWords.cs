@@ -24,6 +24,10 @@ internal sealed class OverlayWords
     public string close = "";
     public List<NoticeWords> notices = [];
 
+    /// <summary>Beside the heart that leaves the count at a crash, and beside those a video won ("{0}" is how many).</summary>
+    public string heartLost = "";
+    public string heartsWon = "";
+
     /// <summary>What the window says of a warning that none of <see cref="notices"/> names.</summary>
     public string noticeOther = "";
 
