@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Files;
+
 namespace CloseCall.Hosting.Files;
 
 /// <summary>
@@ -23,9 +25,10 @@ internal static class OutputFile
             return $"Option '{option}' names '{path}', which is not a usable path ({e.Message}).";
         }
 
-        if (IsInside(RealPath(full), RealPath(Path.GetFullPath(dataDirectory))))
+        if (FileMatch.InsideOrSame(full, dataDirectory) is { } reached)
         {
-            return $"Option '{option}' names '{path}', which is inside the game's data folder {dataDirectory}; " +
+            var what = reached == Path.GetFullPath(dataDirectory) ? "which is inside" : $"which is the same file as {reached} in";
+            return $"Option '{option}' names '{path}', {what} the game's data folder {dataDirectory}; " +
                 "that folder holds your progress and nothing else may be written there. Give a file outside it.";
         }
 
@@ -43,7 +46,8 @@ internal static class OutputFile
     /// <summary>Creates the folder if needed and proves that a file can be made in it, leaving nothing behind.</summary>
     private static string? CanWriteBeside(string full)
     {
-        var probe = full + ".probe";
+        // A name of our own that nothing can already have, so a file of the player's is never touched.
+        var probe = Path.Combine(Path.GetDirectoryName(full)!, $".close-call-probe-{Guid.NewGuid():N}");
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -57,38 +61,5 @@ internal static class OutputFile
         {
             return e.Message;
         }
-    }
-
-    private static bool IsInside(string path, string folder)
-    {
-        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        var trimmed = Path.TrimEndingDirectorySeparator(folder);
-        return path.Equals(trimmed, comparison) ||
-            (path.StartsWith(trimmed, comparison) && path.Length > trimmed.Length && path[trimmed.Length] == Path.DirectorySeparatorChar);
-    }
-
-    /// <summary>The path with every link on the way resolved, as far as the path exists.</summary>
-    private static string RealPath(string full, int depth = 0)
-    {
-        const int MaxLinkDepth = 16;
-        var root = Path.GetPathRoot(full) ?? "";
-        var real = root;
-        foreach (var part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var next = Path.Combine(real, part);
-            FileSystemInfo? target = null;
-            try
-            {
-                target = new FileInfo(next).ResolveLinkTarget(returnFinalTarget: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A loop of links or an unreadable one: the path is taken as written from here on.
-            }
-
-            real = target is null || depth >= MaxLinkDepth ? next : RealPath(target.FullName, depth + 1);
-        }
-
-        return real;
     }
 }
