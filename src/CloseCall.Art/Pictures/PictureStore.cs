@@ -64,13 +64,16 @@ public sealed class PictureStore
         byte[]? rgba = null;
         try
         {
-            if (!File.Exists(path))
+            // Sized before it is opened: a pipe in its place (length 0) would hold the start until it is written.
+            var expected = HeaderLength + ((long)width * height * 4);
+            var found = new FileInfo(path);
+            if (!found.Exists)
             {
                 return null;
             }
 
-            using var file = File.OpenRead(path);
-            if (file.Length == HeaderLength + ((long)width * height * 4))
+            using var file = found.Length == expected ? File.OpenRead(path) : null;
+            if (file is not null && file.Length == expected)
             {
                 file.ReadExactly(header);
                 if (Fits(header, width, height))
