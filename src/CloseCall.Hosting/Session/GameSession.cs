@@ -34,6 +34,11 @@ public sealed class GameSession : IDisposable
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         CheckOutputFiles(options, DataDirectory);
         (Store, log, folderLock) = OpenData(console);
+        if (SavedLevelCheck.Problem(Store) is { } level)
+        {
+            DataWarning(log, level);
+        }
+
         foreach (var write in options.StoreWrites)
         {
             switch (write.Kind)

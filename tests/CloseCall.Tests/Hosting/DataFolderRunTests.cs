@@ -79,6 +79,38 @@ public sealed class DataFolderRunTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A saved level that is not one of the game's is played as the game plays it (the trace starts on it)
+    /// and named once on the console, with what to do; the game's own levels pass without a word.
+    /// </summary>
+    [Theory]
+    [InlineData(-7, true)]
+    [InlineData(1000, true)]
+    [InlineData(int.MinValue, true)]
+    [InlineData(0, false)]
+    [InlineData(29, false)]
+    public void A_saved_level_the_game_does_not_have_is_named_once(int level, bool named)
+    {
+        SaveProgress(Data, "level", level);
+        var console = new StringWriter();
+        var trace = Path.Combine(root.FullName, "t.jsonl");
+
+        Assert.Equal(0, HeadlessHost.Run(new SessionOptions { Frames = 3, DataDirectory = Data, TracePath = trace }, console));
+
+        var said = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        if (named)
+        {
+            Assert.Contains("is not one of the game's 30 levels", Assert.Single(said), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(said);
+        }
+
+        using var first = JsonDocument.Parse(File.ReadLines(trace).First());
+        Assert.Equal(level, first.RootElement.GetProperty("currentLevel").GetInt32());
+    }
+
     private static void SaveProgress(string data, string key, int value)
     {
         using var store = ProgressStore.Open(data, _ => { });
