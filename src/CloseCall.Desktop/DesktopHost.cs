@@ -257,7 +257,7 @@ public static class DesktopHost
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
-            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
+            screens = new ServiceScreens(session.Services, font, session.OverlayWords);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;

@@ -56,6 +56,7 @@ public sealed class GameSession : IDisposable
         }
 
         var scene = LoadContent(ContentRoot());
+        OverlayWords = OverlayWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
         if (options.RecordPath is { } record)
@@ -94,6 +95,9 @@ public sealed class GameSession : IDisposable
 
         log.Write($"Close Call started: seed {Seed}, data in {DataDirectory}");
     }
+
+    /// <summary>The service screens' words, checked at the start with the rest of the content.</summary>
+    public OverlayWords OverlayWords { get; }
 
     /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
     public PlayerNotices Notices { get; } = new();
