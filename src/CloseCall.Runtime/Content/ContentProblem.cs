@@ -12,6 +12,9 @@ public sealed record ContentProblem(string Field, string Problem, string Advice)
     /// <summary>The line in <see cref="File"/>; only read when <see cref="File"/> is set.</summary>
     public int Line { get; init; }
 
+    /// <summary>The member of the checked object that uses the other file, whose line is named too.</summary>
+    public string UsedBy { get; init; } = "";
+
     /// <summary>The object at fault when it is written elsewhere (a level template's obstacle, say); its own line is named.</summary>
     public CloseCall.Runtime.Scene.SceneObject? At { get; init; }
 }

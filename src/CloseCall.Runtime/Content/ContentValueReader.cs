@@ -236,6 +236,11 @@ public sealed class ContentValueReader
 
         if (problem.File is { } elsewhere)
         {
+            if (problem.UsedBy.Length > 0 && node.Kind == ContentKind.Object && node.TryGetMember(problem.UsedBy, out var user))
+            {
+                line = user.KeyLine;
+            }
+
             throw new ContentException(elsewhere, problem.Line, problem.Field, $"{problem.Problem} (used at content/{node.File}:{line})", problem.Advice);
         }
 

@@ -17,6 +17,9 @@ internal sealed class ProgressFile : IDisposable
     private bool rewriteAll;
     private bool failing;
     private bool blocked;
+
+    // A file that could not be opened at the start is opened again every half second, not every frame.
+    private bool retrySlowly;
     private int framesUntilRetry;
 
     // A file that cannot be opened is tried again about twice a second, not every frame.
@@ -70,7 +73,7 @@ internal sealed class ProgressFile : IDisposable
         catch (Exception e) when (IsInUse(e))
         {
             values.Clear();
-            log($"warning: saved progress in {path} is locked by another program; this run starts with empty progress, " +
+            log($"warning: saved progress in {path} is in use by another program, which holds a lock on it; this run starts with empty progress, " +
                 "takes in the saved progress as soon as the lock goes and saves nothing before then.");
             return new ProgressFile(path, log, null, read: false) { failing = true };
         }
@@ -89,7 +92,7 @@ internal sealed class ProgressFile : IDisposable
                 ? $"warning: saved progress in {path} could be read but not opened for saving ({e.Message}); " +
                     "your saved progress is shown and saving is tried again until it works."
                 : $"warning: progress cannot be saved in {path} yet ({e.Message}); saving is tried again until it works.");
-            return new ProgressFile(path, log, null) { failing = true };
+            return new ProgressFile(path, log, null) { failing = true, retrySlowly = true };
         }
 
         values.Clear();
@@ -184,7 +187,7 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Writes every unsaved key as <paramref name="values"/> holds it now, or deletes it when missing.</summary>
     public void Commit(Dictionary<string, StoreValue> values)
     {
-        if (!IsRead || blocked || (connection is null && framesUntilRetry-- > 0))
+        if (!IsRead || blocked || (connection is null && retrySlowly && framesUntilRetry-- > 0))
         {
             return;
         }
@@ -204,7 +207,7 @@ internal sealed class ProgressFile : IDisposable
                 framesUntilRetry = RetryFrames;
                 if (NotOurs(path) is { } what)
                 {
-                    throw new IOException($"it is {what}");
+                    throw new IOException(what);
                 }
 
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
