@@ -43,14 +43,18 @@ internal static class OutputFile
         return CanWriteBeside(full) is { } reason ? $"The file '{path}' for option '{option}' cannot be written ({reason})." : null;
     }
 
-    /// <summary>Creates the folder if needed and proves that a file can be made in it, leaving nothing behind.</summary>
+    /// <summary>
+    /// Creates the folder if needed and proves that the file can be made there, leaving nothing behind: a
+    /// new file is made under its own name (so a name too long or not allowed shows now, not after the
+    /// run) and removed; beside an existing one, a file of a name of ours is.
+    /// </summary>
     private static string? CanWriteBeside(string full)
     {
-        // A name of our own that nothing can already have, so a file of the player's is never touched.
-        var probe = Path.Combine(Path.GetDirectoryName(full)!, $".close-call-probe-{Guid.NewGuid():N}");
+        var folder = Path.GetDirectoryName(full)!;
+        var probe = File.Exists(full) ? Path.Combine(folder, $".close-call-probe-{Guid.NewGuid():N}") : full;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Directory.CreateDirectory(folder);
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }

@@ -42,6 +42,7 @@ public sealed class OutputFileTests : IDisposable
     [InlineData("/dev/full", "a device or a pipe")]
     [InlineData("/dev/null", "a device or a pipe")]
     [InlineData("old.jsonl/x", "cannot be written")]
+    [InlineData("a name longer than a file name may be", "cannot be written")]
     [InlineData("old.jsonl", null)]
     [InlineData("new.jsonl", null)]
     [InlineData("a/b/c/new.txt", null)]
@@ -51,6 +52,11 @@ public sealed class OutputFileTests : IDisposable
         if (path.StartsWith("/dev/", StringComparison.Ordinal) && !File.Exists(path))
         {
             return;
+        }
+
+        if (path.StartsWith("a name longer", StringComparison.Ordinal))
+        {
+            path = new string('n', 300) + ".jsonl";
         }
 
         var full = Path.IsPathRooted(path) ? path : Path.Combine(root.FullName, path);
