@@ -13,7 +13,7 @@ internal static class OutputFile
     /// may be written: it must lie outside the data folder and be a regular file or a new one. A missing
     /// folder on the way is created, and the folder must accept a new file.
     /// </summary>
-    public static string? Problem(string path, string option, string dataDirectory)
+    public static string? Problem(string path, string option, string dataDirectory, string folderName = "data folder")
     {
         string full;
         try
@@ -28,8 +28,8 @@ internal static class OutputFile
         if (FileMatch.InsideOrSame(full, dataDirectory) is { } reached)
         {
             var what = reached == Path.GetFullPath(dataDirectory) ? "which is inside" : $"which is the same file as {reached} in";
-            return $"Option '{option}' names '{path}', {what} the game's data folder {dataDirectory}; " +
-                "that folder holds your progress and nothing else may be written there. Give a file outside it.";
+            return $"Option '{option}' names '{path}', {what} the game's {folderName} {dataDirectory}; " +
+                "that folder holds your progress or the game's own files and nothing else may be written there. Give a file outside it.";
         }
 
         switch (FileKinds.Of(full))
