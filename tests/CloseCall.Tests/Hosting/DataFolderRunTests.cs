@@ -111,6 +111,35 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Equal(level, first.RootElement.GetProperty("currentLevel").GetInt32());
     }
 
+    /// <summary>
+    /// Where the logs live apart from the data (the system's own folder for them), --trace may not name
+    /// the log there either: it is refused before the run, and the log is left as it was.
+    /// </summary>
+    [Fact]
+    public void An_output_in_the_log_folder_is_refused()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var places = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = Path.Combine(root.FullName, "data-home"),
+            ["XDG_STATE_HOME"] = Path.Combine(root.FullName, "state-home"),
+            ["XDG_CACHE_HOME"] = Path.Combine(root.FullName, "cache-home"),
+        };
+        Assert.Equal(0, Support.GameProcess.Run(["--headless", "--frames", "2"], places).Exit);
+        var log = Path.Combine(root.FullName, "state-home", "close-call", SessionLog.FileName);
+        var before = File.ReadAllText(log);
+
+        var (exit, _, stderr) = Support.GameProcess.Run(["--headless", "--frames", "2", "--trace", log], places);
+
+        Assert.Equal(HostError.BadInput, exit);
+        Assert.Contains("inside the game's log folder", stderr, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(log));
+    }
+
     private static void SaveProgress(string data, string key, int value)
     {
         using var store = ProgressStore.Open(data, _ => { });
