@@ -4,7 +4,7 @@ namespace CloseCall.Game.Level;
 
 public sealed partial class LevelGenerator
 {
-    private const int LevelCount = 30;
+    private static int LevelCount => LevelDesignManager.Count;
     private const float CaptionSizeShort = 80f;
     private const float CaptionSizeLong = 70f;
 

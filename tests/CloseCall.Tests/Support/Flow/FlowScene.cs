@@ -401,11 +401,7 @@ public sealed class FlowScene
         {
             var template = new SceneObject("Level" + n);
             template.AddChild(new SceneObject("Obstacles"));
-            LevelList(lists, n).Add(template);
+            lists.Templates(n - 1).Add(template);
         }
     }
-
-    /// <summary>The template list of level <paramref name="n"/> (1 to 30).</summary>
-    public static List<SceneObject> LevelList(LevelGenerator.LevelDesignManager lists, int n) =>
-        (List<SceneObject>)typeof(LevelGenerator.LevelDesignManager).GetField("level" + n + "Objects")!.GetValue(lists)!;
 }
