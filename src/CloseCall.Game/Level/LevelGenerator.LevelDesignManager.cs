@@ -66,12 +66,12 @@ public sealed partial class LevelGenerator
         {
             for (var i = 0; i < Slots.Length; i++)
             {
-                if (Templates(i).Count == 0)
+                if (Templates(i) is not [{ }, ..])
                 {
                     var slot = SlotName(i);
                     return new ContentProblem(
                         slot,
-                        $"level {i + 1} has no template: {slot} is missing or empty, so the game could not build that level",
+                        $"level {i + 1} has no template: {slot} is missing, empty or null, so the game could not build that level",
                         $"Give every level its template, such as \"{slot}\": [{{ \"template\": \"levels/level{i + 1}\" }}].");
                 }
             }

@@ -204,9 +204,10 @@ public sealed class FlowScene
     private static void BuildSounds(Manager manager, SoundManager sound, SceneObject soundManagerObject)
     {
         var sounds = new SceneObject("Sounds");
-        foreach (var name in new[] { "button", "thunder", "finish", "hit", "score", "coin" })
+        (string Effect, string Clip)[] effects = [("Click", "button"), ("Thunder", "thunder"), ("Unused", "finish"), ("Hit", "hit"), ("Tick", "score"), ("Coin", "coin")];
+        foreach (var (effect, clip) in effects)
         {
-            sound.soundSettingsVoice.Add(Source(sounds, name));
+            sound.soundSettingsVoice.Add(Source(sounds, clip, effect));
         }
 
         sound.runStartup = Source(sounds, "run-start");
@@ -216,9 +217,9 @@ public sealed class FlowScene
         manager.soundManager = sound;
     }
 
-    private static SoundSource Source(SceneObject parent, string clip)
+    private static SoundSource Source(SceneObject parent, string clip, string? name = null)
     {
-        var o = new SceneObject(clip);
+        var o = new SceneObject(name ?? clip);
         parent.AddChild(o);
         return o.AddPart(new SoundSource { clip = new SoundClip { name = clip, length = 0.5f } });
     }
