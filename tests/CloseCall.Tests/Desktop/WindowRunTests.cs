@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Desktop.Window;
+using CloseCall.Game.Flow;
 using CloseCall.Tests.Desktop.Fixtures;
 using CloseCall.Tests.Support;
 
@@ -123,8 +124,8 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains("\"background\":true", StringComparison.Ordinal));
         Assert.True(lines.Length < 100_000, "the run ended by running out of frames, not by the close");
         var end = JsonNode.Parse(lines[^1])!["store"]!.AsObject();
-        Assert.False(end.ContainsKey("exit"), $"the close left the background mark: {end.ToJsonString()}");
-        Assert.Equal(3, end["continue"]!.GetValue<int>());
+        Assert.False(end.ContainsKey(StoreKeys.Exit.Name), $"the close left the background mark: {end.ToJsonString()}");
+        Assert.Equal(3, end[StoreKeys.Continue.Name]!.GetValue<int>());
     }
 
     /// <summary>

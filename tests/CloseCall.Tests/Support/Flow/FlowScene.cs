@@ -87,7 +87,7 @@ public sealed class FlowScene
     public void PressPlay()
     {
         Press(nameof(Game.Flow.Manager.PlayOperation));
-        Test.StepUntil(() => Store.HasKey("homescreen"));
+        Test.StepUntil(() => Store.HasKey(StoreKeys.HomeScreen));
     }
 
     /// <summary>The tap that starts the run, then the frames until the runner runs.</summary>
