@@ -1,7 +1,6 @@
 using CloseCall.Game.Level;
 using CloseCall.Game.Obstacles;
 using CloseCall.Runtime.Maths;
-using CloseCall.Runtime.Routines;
 
 namespace CloseCall.Game.Flow;
 
@@ -22,17 +21,12 @@ public sealed partial class Manager
         }
 
         logic.backNormalToFinish = true;
-        StartRoutine(WaitFinish());
-    }
-
-    private IEnumerator<Wait> WaitFinish()
-    {
-        yield return Wait.Until(LastObstaclePassed);
-        motionState = MotionState.Normal;
-        RunCameraToFinish();
+        StartRoutine(WaitFinish, this);
     }
 
     private bool LastObstaclePassed() => Obstacle.ClassWide.In(World).lastObstacleSign;
+
+    private void DarkenFade() => fadeOutBlackOperation.Need().Alpha += FadeStep;
 
     private void Finish()
     {
@@ -138,6 +132,6 @@ public sealed partial class Manager
         }
 
         logic.fadeOutOperation = true;
-        StartRoutine(World.Routines.TakeSteps<FadeOutSteps>().For(this));
+        StartRoutine(FadeOutManager, this);
     }
 }

@@ -1,5 +1,4 @@
 using CloseCall.Runtime.Maths;
-using CloseCall.Runtime.Routines;
 
 namespace CloseCall.Game.Flow;
 
@@ -70,7 +69,7 @@ public sealed partial class Manager
         }
 
         logic.gameOverOperation = true;
-        StartRoutine(World.Routines.TakeSteps<WindowAppearSteps>().For(this));
+        StartRoutine(WindowAppear, this);
     }
 
     private void DecreaseContinueOperation()
@@ -95,19 +94,6 @@ public sealed partial class Manager
         savedContinues = continues;
     }
 
-    /// <summary>The game-over window's decision: the wait before the level starts again, or none once the watch-ad window is up.</summary>
-    private Wait? DecideAfterGameOver()
-    {
-        scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
-        if (continueManager.continueHealth > 0)
-        {
-            return Wait.ForSeconds(ReplayDelay);
-        }
-
-        watchAdWindow.Need().SetActive(true);
-        return null;
-    }
-
     /// <summary>The decline button of the watch-ad window: on to the game-over window.</summary>
     public void OnThanksPressed()
     {
@@ -130,13 +116,7 @@ public sealed partial class Manager
     }
 
     /// <summary>Retry, in the game-over window: wipes the progress and starts a new game.</summary>
-    public void RestartSceneViaButton() => StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginRetryPress(), static m => m.EndRetryPress()));
-
-    private float BeginRetryPress()
-    {
-        retryButtonImage.Need().Picture = retrySprites[1];
-        return RetryDelay;
-    }
+    public void RestartSceneViaButton() => StartRoutine(RetryPressed, this);
 
     private void EndRetryPress()
     {

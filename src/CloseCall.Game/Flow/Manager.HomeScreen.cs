@@ -1,5 +1,3 @@
-using CloseCall.Runtime.Routines;
-
 namespace CloseCall.Game.Flow;
 
 public sealed partial class Manager
@@ -105,16 +103,14 @@ public sealed partial class Manager
     {
         logic.intertitalAdEventOperationReport = true;
         scoreTextManagerCaption.Need().Shown = true;
-        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginPlayPress(), static m => m.EndPlayPress()));
+        StartRoutine(PlayPressed, this);
     }
 
-    // The level is built at once; the button goes a moment later.
-    private float BeginPlayPress()
+    private void BeginPlayPress()
     {
         homeMenuManager = HomeMenuManager.Gameplay;
         levelGenerator.Need().LevelSelection();
         playButtonImage.Need().Picture = playeSprites[1];
-        return PlayPressDelay;
     }
 
     private void EndPlayPress()
