@@ -355,6 +355,8 @@ public static class DesktopHost
                 log.Write(line);
             }
 
+            log.Write(audio.Report());
+
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }
 

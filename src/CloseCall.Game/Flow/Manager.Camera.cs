@@ -24,7 +24,7 @@ public sealed partial class Manager
     private void StartCameraAngleChange()
     {
         var moves = cameraMovementManager;
-        if (Input.TapBegan && moves.limiMove && !moves.startPressed && Store.HasKey("homescreen"))
+        if (Input.TapBegan && moves.limiMove && !moves.startPressed && Store.HasKey(StoreKeys.HomeScreen))
         {
             TapToRunObjectWhileClickManager();
             logic.intertitalAdEventOperationReport = true;

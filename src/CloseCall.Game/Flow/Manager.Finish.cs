@@ -84,11 +84,11 @@ public sealed partial class Manager
 
     private void ShowFinishResult()
     {
-        Store.SetInt("up", Saturating.Add(Store.GetInt("up"), 1));
+        Store.SetInt(StoreKeys.Up, Saturating.Add(Store.GetInt(StoreKeys.Up), 1));
         totalScoreRect.Need().SetActive(false);
         var total = Saturating.Add(gameStatus.globalScore, gameStatus.score);
         ScoreText.Need().SetText(ScoreLineResult, total);
-        Store.SetInt("score", total);
+        Store.SetInt(StoreKeys.Score, total);
         blackPanelObject.Need().SetActive(true);
         scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
         finishButtonObject.Need().SetActive(true);
@@ -117,7 +117,7 @@ public sealed partial class Manager
     {
         var level = levelGenerator.Need().objectManagerment;
         level.currentLevel = Saturating.Add(level.currentLevel, 1);
-        Store.SetInt("level", level.currentLevel);
+        Store.SetInt(StoreKeys.Level, level.currentLevel);
         gameState = GameState.Restart;
         finishButtonObject.Need().SetActive(false);
         FadeoutOperation();

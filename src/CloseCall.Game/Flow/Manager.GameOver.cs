@@ -11,26 +11,26 @@ public sealed partial class Manager
 
     private void GetContinueData()
     {
-        if (!Store.HasKey("continue"))
+        if (!Store.HasKey(StoreKeys.Continue))
         {
-            Store.DeleteKey("exit");
+            Store.DeleteKey(StoreKeys.Exit);
             continueManager.continueHealth = NewGameContinues;
         }
-        else if (Store.GetString("exit") != "exit")
+        else if (!Store.IsMarked(StoreKeys.Exit))
         {
-            if (Store.GetInt("continue") <= 0)
+            if (Store.GetInt(StoreKeys.Continue) <= 0)
             {
-                Store.SetInt("continue", 0);
+                Store.SetInt(StoreKeys.Continue, 0);
             }
 
-            continueManager.continueHealth = Saturating.Add(Store.GetInt("continue"), Store.GetInt("additionalvalue"));
-            Store.DeleteKey("additionalvalue");
+            continueManager.continueHealth = Saturating.Add(Store.GetInt(StoreKeys.Continue), Store.GetInt(StoreKeys.AdditionalValue));
+            Store.DeleteKey(StoreKeys.AdditionalValue);
         }
         else
         {
             // Launched again after the app was ended in the background: a fresh stock in memory,
             // the stored count left as it was.
-            Store.DeleteKey("exit");
+            Store.DeleteKey(StoreKeys.Exit);
             continueManager.continueHealth = NewGameContinues;
         }
 
@@ -58,7 +58,7 @@ public sealed partial class Manager
         ScoreText.Need().SetText(ScoreLineResult, gameStatus.globalScore);
 
         // The failed attempt's points are dropped: the stored total stays the one the level began with.
-        Store.SetInt("score", gameStatus.globalScore);
+        Store.SetInt(StoreKeys.Score, gameStatus.globalScore);
         GameOverOperation();
         DecreaseContinueOperation();
     }
@@ -89,10 +89,10 @@ public sealed partial class Manager
     /// <summary>Stores the continues with their companion keys, as every continue save does.</summary>
     private void SaveContinues(int continues)
     {
-        Store.SetString("save", "save");
-        Store.SetInt("continue", continues);
-        Store.SetFloat("healthx", continueManager.healthX);
-        Store.SetFloat("healthwidth", continueManager.healthWidth);
+        Store.SetMark(StoreKeys.Save);
+        Store.SetInt(StoreKeys.Continue, continues);
+        Store.SetFloat(StoreKeys.HealthX, continueManager.healthX);
+        Store.SetFloat(StoreKeys.HealthWidth, continueManager.healthWidth);
         savedContinues = continues;
     }
 
@@ -111,9 +111,9 @@ public sealed partial class Manager
             return;
         }
 
-        var score = Store.GetInt("score");
-        Store.SetInt("highscore", Store.HasKey("highscore") ? Math.Max(Store.GetInt("highscore"), score) : score);
-        gameOverManagerClass.highScoreText.Need().SetNumber(Store.GetInt("highscore"));
+        var score = Store.GetInt(StoreKeys.Score);
+        Store.SetInt(StoreKeys.HighScore, Store.HasKey(StoreKeys.HighScore) ? Math.Max(Store.GetInt(StoreKeys.HighScore), score) : score);
+        gameOverManagerClass.highScoreText.Need().SetNumber(Store.GetInt(StoreKeys.HighScore));
         gameOverManagerClass.currentScoreText.Need().SetNumber(gameStatus.globalScore);
     }
 
@@ -122,12 +122,8 @@ public sealed partial class Manager
 
     private void EndRetryPress()
     {
-        Store.DeleteKey("level");
-        Store.DeleteKey("score");
-        Store.DeleteKey("homescreen");
-        Store.DeleteKey("save");
-        Store.DeleteKey("continue");
-        Store.SetString("intertitial", "intertitial");
+        Store.DeleteKeys(StoreKeys.Progress);
+        Store.SetMark(StoreKeys.Intertitial);
         World.ReloadScene(0);
     }
 }

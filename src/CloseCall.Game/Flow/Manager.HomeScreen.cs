@@ -6,7 +6,7 @@ public sealed partial class Manager
 
     private void AssesmentHomeScreenManager()
     {
-        if (Store.HasKey("homescreen"))
+        if (Store.HasKey(StoreKeys.HomeScreen))
         {
             homeMenuManager = HomeMenuManager.Gameplay;
         }
@@ -14,7 +14,7 @@ public sealed partial class Manager
 
     private void HomeScreenManager()
     {
-        var passed = Store.HasKey("homescreen");
+        var passed = Store.HasKey(StoreKeys.HomeScreen);
         if (passed)
         {
             ShowGameplayView();
@@ -116,12 +116,12 @@ public sealed partial class Manager
     private void EndPlayPress()
     {
         playObjectButton.Need().SetActive(false);
-        Store.SetString("homescreen", "homescreen");
+        Store.SetMark(StoreKeys.HomeScreen);
     }
 
     private void TapToRunWhenOnLevel1()
     {
-        if (Store.GetString("tutorial").Length == 0 && levelGenerator.Need().objectManagerment.currentLevel == 0)
+        if (Store.GetString(StoreKeys.Tutorial).Length == 0 && levelGenerator.Need().objectManagerment.currentLevel == 0)
         {
             tapToRunObject.Need().Shown = true;
             fingerTouchObjectImage.Need().SetActive(true);
@@ -134,7 +134,7 @@ public sealed partial class Manager
         {
             tapToRunObject.Need().Shown = false;
             fingerTouchObjectImage.Need().SetActive(false);
-            Store.SetString("tutorial", "tutorial");
+            Store.SetMark(StoreKeys.Tutorial);
         }
     }
 }

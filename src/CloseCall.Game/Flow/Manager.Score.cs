@@ -17,7 +17,7 @@ public sealed partial class Manager
     private static readonly Vec3 FinishTextScale = new(0.3f, 0.3f, 0.3f);
 
     private void LoadScore() =>
-        gameStatus.globalScore = levelGenerator.Need().objectManagerment.currentLevel <= 0 ? 0 : Store.GetInt("score");
+        gameStatus.globalScore = levelGenerator.Need().objectManagerment.currentLevel <= 0 ? 0 : Store.GetInt(StoreKeys.Score);
 
     private void TotalScoreGameplayManager() => totalScoreText.Need().SetNumber(gameStatus.globalScore);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CloseCall.Game.Flow;
 using CloseCall.Game.Level;
 using CloseCall.Runtime.Store;
 
@@ -11,18 +12,16 @@ namespace CloseCall.Hosting.Session;
 /// </summary>
 internal static class SavedLevelCheck
 {
-    public const string Key = "level";
-
     /// <summary>The warning for the saved level, or null when it is one of the game's levels (or none is saved).</summary>
     public static string? Problem(IProgressStore store)
     {
-        if (!store.HasKey(Key))
+        if (!store.HasKey(StoreKeys.Level))
         {
             return null;
         }
 
-        var level = store.GetInt(Key);
-        if (level is >= 0 and < LevelGenerator.LevelCount)
+        var level = store.GetInt(StoreKeys.Level);
+        if (level >= 0 && level < LevelGenerator.LevelCount)
         {
             return null;
         }

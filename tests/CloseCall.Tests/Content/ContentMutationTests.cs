@@ -16,35 +16,25 @@ namespace CloseCall.Tests.Content;
 /// </summary>
 public sealed class ContentMutationTests
 {
-    private static readonly string GameContent = Path.Combine(AppContext.BaseDirectory, "content");
-
     private static readonly string LevelWithoutObstacles =
         """{ "name": "Level 2", "position": [0, 1.25, 0], "parts": [ {"type": "LevelCourse", "finishZ": 31.0, "trackLength": 71} ] }""";
 
-    /// <summary>A copy of the game's content folder with <paramref name="file"/> changed.</summary>
-    internal static TempContent Mutated(string file, string find, string replace)
+    /// <summary>A copy of the game's content with <paramref name="find"/> replaced in <paramref name="file"/> (the whole file when it is empty).</summary>
+    internal static TempContent Mutated(string file, string find, string replace) =>
+        find.Length == 0 ? TempContent.OfTheGame().With(file, replace) : TempContent.OfTheGame().Edit(file, find, replace);
+
+    /// <summary>"content/FILE@TEXT" stands for "content/FILE:LINE", LINE being where TEXT stands in the changed content.</summary>
+    private static string Resolve(TempContent content, string text)
     {
-        var content = new TempContent();
-        foreach (var source in Directory.GetFiles(GameContent, "*", SearchOption.AllDirectories))
+        var at = text.IndexOf('@', StringComparison.Ordinal);
+        if (at < 0)
         {
-            var relative = Path.GetRelativePath(GameContent, source);
-            content.With(relative, File.ReadAllText(source));
+            return text;
         }
 
-        var path = Path.Combine(content.Root, file);
-        var text = File.ReadAllText(path);
-        if (find.Length == 0)
-        {
-            text = replace;
-        }
-        else
-        {
-            Assert.Contains(find, text, StringComparison.Ordinal);
-            text = text.Replace(find, replace, StringComparison.Ordinal);
-        }
-
-        File.WriteAllText(path, text);
-        return content;
+        var head = text[..at];
+        var file = head[(head.LastIndexOf("content/", StringComparison.Ordinal) + "content/".Length)..];
+        return $"{head}:{content.LineOf(file, text[(at + 1)..])}";
     }
 
     private static string Children(int count, string prefab) =>
@@ -63,7 +53,7 @@ public sealed class ContentMutationTests
             "content/levels/level12.json:9", "move member 3, but \"objects\" lists 3"
         },
         { "prefabs/trapdoor.json", "\"leftDoorTransform\": \"/Left leaf\", ", "", "content/prefabs/trapdoor.json:7", "a trap door needs its left leaf" },
-        { "scene.json", "\"speed\": 14,", "\"speed\": 0,", "content/scene.json:70", "speed" },
+        { "scene.json", "\"speed\": 14,", "\"speed\": 0,", "content/scene.json@\"speed\": 0,", "speed" },
         { "levels/level2.json", "", LevelWithoutObstacles, "content/levels/level2.json:1", "has no obstacles" },
         { "levels/level2.json", "\"name\": \"Slider 2\",", "\"name\": \"Slider 2\", \"tag\": \"last\",", "content/levels/level2.json:9", "two obstacles tagged \"last\"" },
         { "levels/level2.json", "\"tag\": \"last\", ", "", "content/levels/level2.json:3", "is tagged \"last\"" },
@@ -77,7 +67,10 @@ public sealed class ContentMutationTests
             $"\"children\": [ {{\"name\": \"A\", \"children\": [{Children(1000, "slider")}]}}, {{\"name\": \"B\", \"children\": [{Children(1000, "slider")}]}},\n",
             "content/levels/level2.json:6", "more than 5000 objects"
         },
-        { "animations/character.json", "{ \"path\": \"Model/Torso\", \"property\": \"Rotation\"", "{ \"path\": \"Model/Torsx\", \"property\": \"Rotation\"", "content/animations/character.json:14", "used at content/scene.json:266" },
+        {
+            "animations/character.json",
+            "{ \"path\": \"Model/Torso\", \"property\": \"Rotation\", \"keys\": [\n          { \"time\": 0, \"value\": [0, 0, 0] }, { \"time\": 1, \"value\": [-3",
+            "{ \"path\": \"Model/Torsx\", \"property\": \"Rotation\", \"keys\": [\n          { \"time\": 0, \"value\": [0, 0, 0] }, { \"time\": 1, \"value\": [-3", "content/animations/character.json:14", "used at content/scene.json@\"animations\": \"character\"" },
     };
 
     [Theory]
@@ -88,8 +81,8 @@ public sealed class ContentMutationTests
 
         var error = Assert.Throws<ContentException>(() => new ContentScene(content.Root, [typeof(Manager).Assembly], GameAssetNames.All).Validate());
 
-        Assert.StartsWith(where + ":", error.Message, StringComparison.Ordinal);
-        Assert.True(error.Message.Contains(what, StringComparison.Ordinal), error.Message);
+        Assert.StartsWith(Resolve(content, where) + ":", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Contains(Resolve(content, what), StringComparison.Ordinal), error.Message);
     }
 
     /// <summary>The lab refuses a level without obstacles as the game does, instead of passing it.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Tests.Flow;
 
@@ -70,11 +72,19 @@ public sealed class StoredKeysTests
             {
                 "hearts" => scene.Manager.continueManager.continueHealth.ToString(CultureInfo.InvariantCulture),
                 "shown" => scene.Manager.continueSystemText!.Text,
-                _ => StoreKeys.Read(scene.Store, key),
+                _ => Read(scene.Store, key),
             };
             Assert.True(value == actual, $"{rule}: {key} is {actual}, expected {value}");
         }
 
         Assert.Empty(scene.Errors);
     }
+
+    /// <summary>A key's value as text, read as its kind; "-" when missing.</summary>
+    private static string Read(IProgressStore store, string key) => !store.HasKey(key) ? "-" : StoreKeys.Find(key) switch
+    {
+        IntStoreKey number => store.GetInt(number).ToString(CultureInfo.InvariantCulture),
+        FloatStoreKey real => store.GetFloat(real).ToString(CultureInfo.InvariantCulture),
+        _ => store.GetString(key),
+    };
 }

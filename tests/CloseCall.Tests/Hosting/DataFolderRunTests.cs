@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Game.Flow;
 using CloseCall.Hosting;
 using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Session;
@@ -26,7 +27,7 @@ public sealed class DataFolderRunTests : IDisposable
     public void The_game_runs_and_says_what_happens_to_progress(string situation, string said, bool kept)
     {
         var data = Data;
-        SaveProgress(data, "level", 4);
+        SaveProgress(data, StoreKeys.Level, 4);
         File.WriteAllText(Path.Combine(data, SessionLog.FileName), "the first copy's log");
         DataFolderLock? other = null;
         switch (situation)
@@ -67,12 +68,12 @@ public sealed class DataFolderRunTests : IDisposable
         {
             var store = end.RootElement.GetProperty("store");
             Assert.Equal(42, store.GetProperty("probe").GetInt32());
-            Assert.Equal(situation == "cannot be written" ? 0 : 4, store.TryGetProperty("level", out var level) ? level.GetInt32() : 0);
+            Assert.Equal(situation == "cannot be written" ? 0 : 4, store.TryGetProperty(StoreKeys.Level.Name, out var level) ? level.GetInt32() : 0);
         }
 
         using var saved = ProgressStore.Open(Data, _ => { });
         Assert.Equal(kept, saved.HasKey("probe"));
-        Assert.Equal(4, saved.GetInt("level"));
+        Assert.Equal(4, saved.GetInt(StoreKeys.Level));
         if (!kept)
         {
             Assert.Equal("the first copy's log", File.ReadAllText(Path.Combine(Data, SessionLog.FileName)));
@@ -91,7 +92,7 @@ public sealed class DataFolderRunTests : IDisposable
     [InlineData(29, false)]
     public void A_saved_level_the_game_does_not_have_is_named_once(int level, bool named)
     {
-        SaveProgress(Data, "level", level);
+        SaveProgress(Data, StoreKeys.Level, level);
         var console = new StringWriter();
         var trace = Path.Combine(root.FullName, "t.jsonl");
 
@@ -140,7 +141,7 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Equal(before, File.ReadAllText(log));
     }
 
-    private static void SaveProgress(string data, string key, int value)
+    private static void SaveProgress(string data, IntStoreKey key, int value)
     {
         using var store = ProgressStore.Open(data, _ => { });
         store.SetInt(key, value);

@@ -39,6 +39,9 @@ public sealed class ContentLibrary
     /// <summary>The meshes, pictures and sound recipes the host makes.</summary>
     public ContentAssetNames AssetNames { get; }
 
+    /// <summary>The asset names of the files read so far, such as "scene" and "prefabs/slider".</summary>
+    internal IEnumerable<string> FilesRead => files.Keys;
+
     /// <summary>A parsed content file, read once.</summary>
     public ContentNode File(string assetName, ContentNode? askedBy = null, string field = "")
     {
