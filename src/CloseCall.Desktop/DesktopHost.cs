@@ -39,9 +39,9 @@ public static class DesktopHost
     public static int Run(SessionOptions options, WindowOptions windowOptions, StartupTimeline timeline)
     {
         var console = Console.Error;
-        if (!DisplayProbe.HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            console.WriteLine(NoDisplayMessage);
+            console.WriteLine(noDisplay);
             return NoWindow;
         }
 
@@ -92,6 +92,7 @@ public static class DesktopHost
 
         using var session = started.Session;
         log.Attach(session.World.Log.Sink);
+        DisplayLoss.EndWith(() => EndOnLostDisplay(session, log, console));
         if (window is null)
         {
             console.WriteLine(NoDisplayMessage);
@@ -110,6 +111,23 @@ public static class DesktopHost
         {
             RememberRenderer(new RendererMemory(session.CacheDirectory, log.Write), remembered, log);
             return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
+        }
+    }
+
+    /// <summary>
+    /// The display went away under the window (its X server ended): nothing more can be drawn or read, so
+    /// the run ends here as a stopped one does, its trace, recording and progress written out.
+    /// </summary>
+    private static void EndOnLostDisplay(GameSession session, HostLog log, TextWriter console)
+    {
+        log.Write("warning: the display of the game window went away (its X server closed); the game ends and your progress is kept.");
+        try
+        {
+            session.Dispose();
+        }
+        catch (HostError e)
+        {
+            console.WriteLine(e.Message);
         }
     }
 
@@ -235,7 +253,7 @@ public static class DesktopHost
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
             var version = new CreditsVersionPainter(font);
-            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
+            screens = new ServiceScreens(session.Services, font, session.OverlayWords);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;

@@ -37,7 +37,9 @@ public sealed partial class Manager
         continuesLoaded = true;
     }
 
-    private void ContinueManagerPrinted() => continueSystemText.Need().SetNumber(continueManager.continueHealth);
+    // The stock may be below 0 in memory (a game over at 0 stores -1, a reward read from a damaged save
+    // may be negative) but the player holds no hearts then, and no fewer.
+    private void ContinueManagerPrinted() => continueSystemText.Need().SetNumber(Math.Max(0, continueManager.continueHealth));
 
     private void GameOverFrameWork()
     {

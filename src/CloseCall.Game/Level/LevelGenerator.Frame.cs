@@ -4,7 +4,8 @@ namespace CloseCall.Game.Level;
 
 public sealed partial class LevelGenerator
 {
-    private static int LevelCount => LevelDesignManager.Count;
+    /// <summary>How many levels the catalogue has; a stored "level" is an index from 0 to one less.</summary>
+    public static int LevelCount => LevelDesignManager.Count;
     private const float CaptionSizeShort = 80f;
     private const float CaptionSizeLong = 70f;
 

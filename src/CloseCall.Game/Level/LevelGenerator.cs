@@ -20,7 +20,8 @@ public sealed partial class LevelGenerator : Component, IContentChecked
     public SkyboxClass skybox = new();
     public Logic logic = new();
 
-    // The catalogue checks itself where the scene writes it; this catches a scene that leaves it out.
+    // The catalogue checks itself where the scene writes it; this catches a scene that leaves it out,
+    // then looks into each level.
     public ContentProblem? CheckContent() =>
-        levelDesignManager.CheckContent() is { } problem ? problem with { Field = nameof(levelDesignManager) } : null;
+        levelDesignManager.CheckContent() is { } problem ? problem with { Field = nameof(levelDesignManager) } : UnplayableLevel();
 }

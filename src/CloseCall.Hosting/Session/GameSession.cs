@@ -33,8 +33,13 @@ public sealed class GameSession : IDisposable
     {
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         Folders = LocalFolders.Resolve(options.DataDirectory);
-        CheckOutputFiles(options, DataDirectory);
+        CheckOutputFiles(options, [(DataDirectory, "data folder"), (Folders.Logs, "log folder"), (Folders.Cache, "cache folder")]);
         (Store, log, folderLock) = OpenData(console, ownFolders: options.DataDirectory is null);
+        if (SavedLevelCheck.Problem(Store) is { } level)
+        {
+            DataWarning(log, level);
+        }
+
         foreach (var write in options.StoreWrites)
         {
             switch (write.Kind)
@@ -52,6 +57,7 @@ public sealed class GameSession : IDisposable
         }
 
         var scene = LoadContent(ContentRoot());
+        OverlayWords = OverlayWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
         if (options.RecordPath is { } record)
@@ -90,6 +96,9 @@ public sealed class GameSession : IDisposable
 
         log.Write($"{GameVersion.Text} started: seed {Seed}, data in {DataDirectory}, logs in {Folders.Logs}, cache in {Folders.Cache}");
     }
+
+    /// <summary>The service screens' words, checked at the start with the rest of the content.</summary>
+    public OverlayWords OverlayWords { get; }
 
     /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
     public PlayerNotices Notices { get; } = new();
@@ -229,13 +238,17 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static void CheckOutputFiles(SessionOptions options, string dataDirectory)
+    /// <summary>The trace and the recording stay out of every folder of ours: the data, and the logs and the cache where they live apart.</summary>
+    private static void CheckOutputFiles(SessionOptions options, (string Path, string Name)[] ours)
     {
-        var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", dataDirectory) : null)
-            ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", dataDirectory) : null);
-        if (problem is not null)
+        foreach (var (folder, name) in ours)
         {
-            throw new HostError(problem, HostError.BadInput);
+            var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", folder, name) : null)
+                ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", folder, name) : null);
+            if (problem is not null)
+            {
+                throw new HostError(problem, HostError.BadInput);
+            }
         }
     }
 

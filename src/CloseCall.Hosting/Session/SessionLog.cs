@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Files;
+
 namespace CloseCall.Hosting.Session;
 
 /// <summary>
@@ -44,6 +46,13 @@ internal sealed class SessionLog : IDisposable
     public static SessionLog Open(string folder, TextWriter console, out string? problem)
     {
         var path = Path.Combine(folder, FileName);
+        if (FileKinds.NotAFile(path) is { } what)
+        {
+            // Opening a pipe to write waits for a reader that never comes.
+            problem = $"{path} is {what}, not a file";
+            return new SessionLog(console, path, null);
+        }
+
         try
         {
             problem = null;

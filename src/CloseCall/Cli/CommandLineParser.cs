@@ -1,6 +1,7 @@
 using System.Globalization;
 using CloseCall.Desktop.Window;
 using CloseCall.Game.Flow;
+using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Store;
@@ -121,6 +122,11 @@ internal sealed class CommandLineParser
         }
         else if (option == CommandLineSyntax.DataDir)
         {
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                return $"Option '--data-dir' needs a folder, not a blank name: {option.Usage}.";
+            }
+
             options = options with { Session = options.Session with { DataDirectory = value } };
         }
         else if (option == CommandLineSyntax.Input)
@@ -368,22 +374,9 @@ internal sealed class CommandLineParser
             return null;
         }
 
-        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
-        return string.Equals(FullPath(first), FullPath(second), comparison)
+        return FileMatch.SameFile(first, second)
             ? $"Options '{firstName}' and '{secondName}' name the same file '{second}'; give each its own file."
             : null;
-    }
-
-    private static string FullPath(string path)
-    {
-        try
-        {
-            return Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return path;
-        }
     }
 
     private static bool TryParseCount(string text, out int value) =>

@@ -80,6 +80,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames" }, "Option '--frames' needs a value: --frames N.")]
     [InlineData(new[] { "--input", "--headless" }, "Option '--input' needs a value: --input FILE.")]
     [InlineData(new[] { "--data-dir=" }, "Option '--data-dir' needs a value, not an empty one")]
+    [InlineData(new[] { "--data-dir", " " }, "Option '--data-dir' needs a folder, not a blank name")]
+    [InlineData(new[] { "--data-dir", " \t " }, "Option '--data-dir' needs a folder, not a blank name")]
     [InlineData(new[] { "--frames", "0" }, "Option '--frames' needs a whole number of frames, 1 or more, not '0'.")]
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
     [InlineData(new[] { "--frames", "99999999999" }, "not '99999999999'")]
@@ -143,6 +145,55 @@ public class CommandLineOptionsTests
         foreach (var word in new[] { "tap [X Y]", "press HANDLER", "focus-lost", "focus-gained", "pause", "resume", "quit", "'#' starts a comment" })
         {
             Assert.Contains(word, CommandLineOptions.HelpText, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// Two names of one file are one file: a link, a hard link or a linked folder in front of the input
+    /// script would otherwise let the trace or the recording overwrite it.
+    /// </summary>
+    [Theory]
+    [InlineData("link")]
+    [InlineData("hard link")]
+    [InlineData("linked folder")]
+    public void Options_naming_one_file_through_a_link_are_refused(string how)
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-cli-");
+        try
+        {
+            var input = Path.Combine(folder.FullName, "run.txt");
+            File.WriteAllText(input, "30 tap\n");
+            var other = Path.Combine(folder.FullName, "other.txt");
+            switch (how)
+            {
+                case "link":
+                    File.CreateSymbolicLink(other, input);
+                    break;
+                case "hard link":
+                    using (var ln = System.Diagnostics.Process.Start("ln", [input, other])!)
+                    {
+                        ln.WaitForExit();
+                    }
+
+                    break;
+                default:
+                    Directory.CreateSymbolicLink(Path.Combine(folder.FullName, "alias"), folder.FullName);
+                    other = Path.Combine(folder.FullName, "alias", "run.txt");
+                    break;
+            }
+
+            foreach (var option in new[] { "--trace", "--record" })
+            {
+                var result = CommandLineOptions.Parse(["--input", input, option, other]);
+                Assert.Equal(CommandLineParseOutcome.Error, result.Outcome);
+                Assert.Contains($"Options '--input' and '{option}' name the same file", result.Error, StringComparison.Ordinal);
+            }
+
+            Assert.Equal(CommandLineParseOutcome.Run, CommandLineOptions.Parse(["--input", input, "--trace", Path.Combine(folder.FullName, "t.jsonl")]).Outcome);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
     }
 }

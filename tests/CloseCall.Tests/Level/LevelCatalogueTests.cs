@@ -104,7 +104,8 @@ public sealed class LevelCatalogueTests
             """);
         for (var n = 1; n <= 30; n++)
         {
-            content.With($"levels/level{n}.json", $$"""{ "name": "Level{{n}}" }""");
+            // The least a level can be: one obstacle, tagged "last".
+            content.With($"levels/level{n}.json", $$"""{ "name": "Level{{n}}", "children": [ { "name": "Block", "tag": "last", "parts": [ { "type": "Obstacle" } ] } ] }""");
         }
 
         return content;

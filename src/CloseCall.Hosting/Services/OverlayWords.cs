@@ -1,11 +1,20 @@
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Content;
 
-namespace CloseCall.Desktop.Overlays;
+namespace CloseCall.Hosting.Services;
 
-/// <summary>The words of the service screens, as content/overlays.json gives them.</summary>
-internal sealed class OverlayWords
+/// <summary>
+/// The words of the service screens, as content/overlays.json gives them. Read by every host at the start
+/// with the rest of the content, so a broken file stops a headless run as it stops the window.
+/// </summary>
+public sealed class OverlayWords
 {
+    /// <summary>The house advertisement shows its taglines in turn; more than this is no advertisement.</summary>
+    public const int MaxTaglines = 32;
+
+    // Content sets public fields by name, as in every record the content describes.
+#pragma warning disable CA1051
+
     public const string FileName = "overlays.json";
 
     public string rewardIn = "";
@@ -22,6 +31,7 @@ internal sealed class OverlayWords
     public string noScores = "";
     public string noDate = "";
     public string close = "";
+#pragma warning restore CA1051
 
     /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>
     public static OverlayWords Load(string contentRoot)
@@ -30,7 +40,8 @@ internal sealed class OverlayWords
         var words = new OverlayWords();
         try
         {
-            new ContentValueReader().Populate(ContentParser.Parse(File.ReadAllText(path), FileName), words, "");
+            // Parsed as bytes: a byte that is not UTF-8 is refused with its line, not shown as a replacement mark.
+            new ContentValueReader().Populate(ContentParser.Parse(File.ReadAllBytes(path), FileName), words, "");
         }
         catch (ContentException e)
         {
@@ -44,6 +55,11 @@ internal sealed class OverlayWords
         if (words.taglines.Count == 0)
         {
             throw new HostError($"{FileName}: \"taglines\" is empty; give the house advertisement at least one line.", HostError.BadContent);
+        }
+
+        if (words.taglines.Count > MaxTaglines)
+        {
+            throw new HostError($"{FileName}: \"taglines\" has {words.taglines.Count} lines; give the house advertisement at most {MaxTaglines}.", HostError.BadContent);
         }
 
         return words;

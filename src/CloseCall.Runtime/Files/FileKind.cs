@@ -1,7 +1,7 @@
-namespace CloseCall.Hosting.Files;
+namespace CloseCall.Runtime.Files;
 
 /// <summary>What a path names on disk, links followed.</summary>
-internal enum FileKind
+public enum FileKind
 {
     Missing,
     Regular,
