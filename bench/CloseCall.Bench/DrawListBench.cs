@@ -2,6 +2,7 @@ using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Interface;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
+using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Maths;
 

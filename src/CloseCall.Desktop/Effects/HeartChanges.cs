@@ -1,7 +1,7 @@
 using System.Globalization;
 using CloseCall.Desktop.Interface;
-using CloseCall.Desktop.Overlays;
 using CloseCall.Game.Flow;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Ui;

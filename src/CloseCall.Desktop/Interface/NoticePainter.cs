@@ -1,5 +1,5 @@
 using System.Numerics;
-using CloseCall.Desktop.Overlays;
+using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Maths;
 using Raylib_cs;

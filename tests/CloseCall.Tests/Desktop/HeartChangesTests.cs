@@ -1,7 +1,7 @@
 using System.Text;
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Interface;
-using CloseCall.Desktop.Overlays;
+using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Ui;

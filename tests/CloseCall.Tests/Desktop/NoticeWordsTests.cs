@@ -1,4 +1,4 @@
-using CloseCall.Desktop.Overlays;
+using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 
 namespace CloseCall.Tests.Desktop;
