@@ -66,6 +66,13 @@ internal static class PlayedGame
         4130 tap
         """;
 
+    /// <summary>
+    /// Presses Play and taps every <paramref name="every"/> frames from frame 200. With seed 7: every 97 frames
+    /// posts 0, 20 and 41 (at frames 2120, 3241, 4596), every 113 posts 0, 23, 43, every 149 posts 0, 21, 44 (at 5400).
+    /// </summary>
+    public static string Steady(int every, int frames) =>
+        "30 press PlayOperation\n" + string.Concat(Enumerable.Range(0, (frames - 200) / every + 1).Select(i => $"{200 + (i * every)} tap\n"));
+
     /// <summary>Taps every 131 frames from frame 5: a run that goes on from a stored game.</summary>
     public static string Taps(int frames) => string.Concat(Enumerable.Range(0, (frames - 5) / 131 + 1).Select(i => $"{5 + (i * 131)} tap\n"));
 
@@ -100,6 +107,11 @@ internal static class PlayedGame
             .Select(f => JsonSerializer.Deserialize(File.ReadAllBytes(f), ProofJson.Default.ScoreSubmission)!)
             .ToList();
     }
+
+    /// <summary>The same input with every tap after frame 300 made 9 frames later: another run from there on.</summary>
+    public static string TapsLater(string input) =>
+        string.Join('\n', input.Split('\n').Select(line =>
+            line.Split(' ') is [var frame, "tap", ..] && int.TryParse(frame, out var f) && f > 300 ? $"{f + 9} tap" : line));
 
     public static ProofReplayer Replayer() => new(GameSession.LoadContent(GameSession.ContentRoot()));
 }

@@ -31,7 +31,7 @@ public class ProofReplayTests
         { "a higher total", s => s with { Score = s.Score + 100 }, ReplayReason.WrongTotal },
         { "another level", s => s with { Level = s.Level + 1 }, ReplayReason.WrongLevel },
         { "a finish on another frame", s => s with { FinishFrame = s.FinishFrame - 40 }, ReplayReason.EditedInput },
-        { "the taps moved", s => WithInput(s, 0, i => i.Replace("200 tap", "203 tap", StringComparison.Ordinal)), ReplayReason.EditedInput },
+        { "the taps moved", s => WithInput(s, 0, PlayedGame.TapsLater), ReplayReason.EditedInput },
         { "unreadable input", s => WithInput(s, 0, i => i + "12 jump\n"), ReplayReason.EditedInput },
         { "another game version", s => s with { Game = "0.0.1+other" }, ReplayReason.Version },
         { "a later proof format", s => s with { Format = ProofFormat.Version + 1 }, ReplayReason.Version },
