@@ -5,6 +5,7 @@ using System.Text.Json;
 using CloseCall.Hosting.Online.Wire;
 using CloseCall.Hosting.Proof;
 using CloseCall.Hosting.Session;
+using CloseCall.Server.Storage;
 using CloseCall.Tests.Server.Support;
 
 namespace CloseCall.Tests.Server;
@@ -17,6 +18,35 @@ public abstract class BoardSuite
 {
     /// <summary>The server's arguments for a new, empty store of this engine.</summary>
     protected abstract IReadOnlyList<string> NewStore();
+
+    /// <summary>The store those arguments name, opened directly.</summary>
+    protected abstract IBoardStore Open(IReadOnlyList<string> store);
+
+    /// <summary>The schema is made at the first start and left alone at the next; a database of a newer server is refused, not changed.</summary>
+    [Fact]
+    public async Task The_schema_is_made_once_and_a_newer_one_is_refused()
+    {
+        var args = NewStore();
+        using var store = Open(args);
+        Assert.Equal(BoardSchema.Latest, await store.Migrate(CancellationToken.None));
+        var player = await store.AddPlayer("p1", "Ada", "ada", new byte[32], DateTimeOffset.UtcNow, CancellationToken.None);
+        Assert.Equal(BoardSchema.Latest, await store.Migrate(CancellationToken.None));
+        var found = await store.FindPlayer("p1", CancellationToken.None);
+        Assert.Equal((player!.Key, "Ada"), (found!.Key, found.Name));
+
+        await using (var host = await BoardHost.Start(args))
+        {
+            // A server starting on the store finds its schema current and its player there.
+            Assert.Equal(HttpStatusCode.Conflict, (await host.Http.PostAsJsonAsync("v1/players", new RegisterRequest { Name = "ADA" }, WireJson.Default.RegisterRequest)).StatusCode);
+        }
+
+        await SetSchemaVersion(store, BoardSchema.Latest + 1);
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => store.Migrate(CancellationToken.None));
+        Assert.Contains("newer server", refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Writes the schema version as a newer server would have.</summary>
+    protected abstract Task SetSchemaVersion(IBoardStore store, int version);
 
     /// <summary>Genuine games are accepted, each player's best counts, and the board ranks them with the player's own row and neighbours.</summary>
     [Fact]
