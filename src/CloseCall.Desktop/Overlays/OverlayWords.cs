@@ -22,6 +22,7 @@ internal sealed class OverlayWords
     public string noScores = "";
     public string noDate = "";
     public string close = "";
+    public SharedBoardWords sharedBoard = new();
 
     /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>
     public static OverlayWords Load(string contentRoot)

@@ -43,7 +43,7 @@ internal static class PlayerRoutes
         var player = await board.Store.AddPlayer(id, name!, PlayerNames.Key(name!), hash, DateTimeOffset.UtcNow, context.RequestAborted).ConfigureAwait(false);
         if (player is null)
         {
-            return ApiErrors.Of(StatusCodes.Status409Conflict, "name-taken", $"The name {name} is taken on this board; choose another.");
+            return ApiErrors.Of(StatusCodes.Status409Conflict, "name-taken", $"{name} is taken; choose another name.");
         }
 
         ServerLog.Registered(board.Log, id, name!);
