@@ -46,7 +46,10 @@ public abstract class SqlBoardStore : IBoardStore
         return BoardSchema.Latest;
     }
 
-    public async Task<PlayerRow?> AddPlayer(string publicId, string name, string nameKey, byte[] tokenHash, DateTimeOffset at, CancellationToken cancel)
+    public Task<PlayerRow?> AddPlayer(string publicId, string name, string nameKey, byte[] tokenHash, DateTimeOffset at, CancellationToken cancel) =>
+        Writing(() => Insert(publicId, name, nameKey, tokenHash, at, cancel), cancel);
+
+    private async Task<PlayerRow?> Insert(string publicId, string name, string nameKey, byte[] tokenHash, DateTimeOffset at, CancellationToken cancel)
     {
         await using var connection = await Open(cancel).ConfigureAwait(false);
         var key = await Scalar(
@@ -109,9 +112,14 @@ public abstract class SqlBoardStore : IBoardStore
         return found is not null and not DBNull;
     }
 
-    public async Task<RecordOutcome> Record(SubmissionRow submission, CancellationToken cancel)
+    public Task<RecordOutcome> Record(SubmissionRow submission, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(submission);
+        return Writing(() => Keep(submission, cancel), cancel);
+    }
+
+    private async Task<RecordOutcome> Keep(SubmissionRow submission, CancellationToken cancel)
+    {
         var s = submission;
         await using var connection = await Open(cancel).ConfigureAwait(false);
         await using var transaction = await connection.BeginTransactionAsync(cancel).ConfigureAwait(false);
@@ -211,6 +219,13 @@ public abstract class SqlBoardStore : IBoardStore
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
     protected abstract Task<DbConnection> Open(CancellationToken cancel);
+
+    /// <summary>Runs a write; an engine whose writers wait on one lock may queue them here rather than in the database.</summary>
+    protected virtual Task<T> Writing<T>(Func<Task<T>> write, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        return write();
+    }
 
     /// <summary>Keeps other server processes out of the schema until the migration's transaction ends.</summary>
     protected abstract Task LockForMigration(DbConnection connection, DbTransaction transaction, CancellationToken cancel);

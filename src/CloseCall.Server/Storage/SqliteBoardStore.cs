@@ -4,14 +4,16 @@ using Microsoft.Data.Sqlite;
 namespace CloseCall.Server.Storage;
 
 /// <summary>
-/// The board in one SQLite file (board.db, WAL): nothing to install, for one server process. Writes wait
-/// for each other (BEGIN IMMEDIATE, up to 30 s) rather than fail.
+/// The board in one SQLite file (board.db, WAL): nothing to install, for one server process. Writes queue
+/// in the process, one at a time, since SQLite takes one writer and its own wait for the lock is a sleep
+/// that turns a busy moment into long stalls; another process on the file still waits up to 30 s.
 /// </summary>
 public sealed class SqliteBoardStore : SqlBoardStore
 {
     public const string FileName = "board.db";
 
     private readonly string connectionString;
+    private readonly SemaphoreSlim writer = new(1, 1);
 
     public SqliteBoardStore(string folder)
     {
@@ -28,6 +30,7 @@ public sealed class SqliteBoardStore : SqlBoardStore
 
     public override void Dispose()
     {
+        writer.Dispose();
         SqliteConnection.ClearAllPools();
         base.Dispose();
     }
@@ -38,6 +41,20 @@ public sealed class SqliteBoardStore : SqlBoardStore
         await connection.OpenAsync(cancel).ConfigureAwait(false);
         await Execute(connection, null, "PRAGMA journal_mode=WAL", cancel).ConfigureAwait(false);
         return connection;
+    }
+
+    protected override async Task<T> Writing<T>(Func<Task<T>> write, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        await writer.WaitAsync(cancel).ConfigureAwait(false);
+        try
+        {
+            return await write().ConfigureAwait(false);
+        }
+        finally
+        {
+            writer.Release();
+        }
     }
 
     // BEGIN IMMEDIATE already holds the file's write lock for the whole migration.
