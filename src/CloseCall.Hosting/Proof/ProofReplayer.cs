@@ -82,7 +82,7 @@ public sealed class ProofReplayer
                     return (ReplayReason.EditedInput, $"{name}: the store key '{entry.Key}' does not hold exactly one value.");
                 }
 
-                Set(store, entry.Key, value);
+                store.Set(entry.Key, value);
             }
 
             if (index == 0)
@@ -221,22 +221,6 @@ public sealed class ProofReplayer
         }
 
         private static bool Same(ProgressStore a, ProgressStore b) => a.All.SequenceEqual(b.All);
-
-        private static void Set(ProgressStore store, string key, StoreValue value)
-        {
-            switch (value.Kind)
-            {
-                case StoreValueKind.Int:
-                    store.SetInt(key, value.AsInt);
-                    break;
-                case StoreValueKind.Float:
-                    store.SetFloat(key, value.AsFloat);
-                    break;
-                default:
-                    store.SetString(key, value.AsString);
-                    break;
-            }
-        }
 
         private static bool QuitsAt(InputScript script, int frame)
         {

@@ -129,7 +129,8 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         file = null;
     }
 
-    private void Set(string key, StoreValue value)
+    /// <summary>Sets a key to a value of any kind, as the typed setters do.</summary>
+    public void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         StoreValue? before = null;
