@@ -6,6 +6,7 @@ using CloseCall.Desktop.Native;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Frame;
@@ -29,9 +30,6 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
-    public const string CacheFolder = "cache";
-
     // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
     private const string PictureFolder = "pictures";
 
@@ -41,9 +39,9 @@ public static class DesktopHost
     public static int Run(SessionOptions options, WindowOptions windowOptions, StartupTimeline timeline)
     {
         var console = Console.Error;
-        if (!DisplayProbe.HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            console.WriteLine(NoDisplayMessage);
+            console.WriteLine(noDisplay);
             return NoWindow;
         }
 
@@ -68,7 +66,7 @@ public static class DesktopHost
         try
         {
             var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-            remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
+            remembered = new RendererMemory(LocalFolders.Resolve(options.DataDirectory).Cache, log.Write).Load();
             window = DesktopWindow.Open(windowOptions, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
             timeline.Mark("window made, hidden");
             windowOpen.SetResult(window is null ? null : DesktopWindow.RenderSize);
@@ -94,6 +92,7 @@ public static class DesktopHost
 
         using var session = started.Session;
         log.Attach(session.World.Log.Sink);
+        DisplayLoss.EndWith(() => EndOnLostDisplay(session, log, console));
         if (window is null)
         {
             console.WriteLine(NoDisplayMessage);
@@ -110,13 +109,27 @@ public static class DesktopHost
         using (atlas)
         using (scene)
         {
-            RememberRenderer(new RendererMemory(CacheIn(session), log.Write), remembered, log);
+            RememberRenderer(new RendererMemory(session.CacheDirectory, log.Write), remembered, log);
             return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
         }
     }
 
-    // Null when the run may not write to the data folder: nothing is kept between starts.
-    private static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
+    /// <summary>
+    /// The display went away under the window (its X server ended): nothing more can be drawn or read, so
+    /// the run ends here as a stopped one does, its trace, recording and progress written out.
+    /// </summary>
+    private static void EndOnLostDisplay(GameSession session, HostLog log, TextWriter console)
+    {
+        log.Write("warning: the display of the game window went away (its X server closed); the game ends and your progress is kept.");
+        try
+        {
+            session.Dispose();
+        }
+        catch (HostError e)
+        {
+            console.WriteLine(e.Message);
+        }
+    }
 
     // On a worker, while the window opens: the session, the first scene and the pictures it shows
     // at the size the window is planned to have, then, once the window exists, the audio device (its
@@ -137,7 +150,7 @@ public static class DesktopHost
             session.Loop.Start();
             timeline.Mark("scene loaded (worker)");
             var planned = DesktopWindow.PlannedSize(windowOptions, session.DataDirectory, log.Write);
-            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
+            var pictures = new PictureCache(session.CacheDirectory is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(PicturesShown(session.World, planned));
             _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
             if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
@@ -240,7 +253,8 @@ public static class DesktopHost
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
-            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()), session.SharedBoard);
+            var version = new CreditsVersionPainter(font);
+            screens = new ServiceScreens(session.Services, font, session.OverlayWords, session.SharedBoard);
             if (session.Runs is { } runs)
             {
                 // A score proven mid-press needs the press the recording has not been given yet.
@@ -312,6 +326,7 @@ public static class DesktopHost
                 DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
+                version.Draw(world, renderSize);
                 FocusRingPainter.Draw(input.Focus.Focused, renderSize);
                 screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
                 notice.Draw(renderSize, Raylib.GetTime());
@@ -346,6 +361,8 @@ public static class DesktopHost
             {
                 log.Write(line);
             }
+
+            log.Write(audio.Report());
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using CloseCall.Desktop.Interface;
 using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Online.Wire;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Ui;
 

@@ -1,4 +1,4 @@
-using System.Reflection;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Hosting.Proof;
 
@@ -11,17 +11,6 @@ public static class ProofFormat
     /// <summary>Raised when a field's meaning changes; a reader refuses any other number.</summary>
     public const int Version = 1;
 
-    /// <summary>
-    /// The game's version as the build stamps it (the release number, and the commit where the build knows it):
-    /// the one version string of the build, read from the assembly that plays every run.
-    /// </summary>
-    public static string GameVersion { get; } = ReadGameVersion();
-
-    private static string ReadGameVersion()
-    {
-        var assembly = typeof(ProofFormat).Assembly;
-        return assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString()
-            ?? "unknown";
-    }
+    /// <summary>The game's version as its build stamps it (<see cref="Session.GameVersion.Build"/>).</summary>
+    public static string GameVersion => Session.GameVersion.Build;
 }
