@@ -20,6 +20,12 @@ public sealed class SqliteBoardStore : SqlBoardStore
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
         connectionString = new SqliteConnectionStringBuilder { DataSource = Path, Pooling = true, DefaultTimeout = 30 }.ToString();
+
+        // The journal mode stays with the file, so once is enough.
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var wal = new SqliteCommand("PRAGMA journal_mode=WAL", connection);
+        wal.ExecuteNonQuery();
     }
 
     public string Path { get; }
@@ -39,7 +45,6 @@ public sealed class SqliteBoardStore : SqlBoardStore
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel).ConfigureAwait(false);
-        await Execute(connection, null, "PRAGMA journal_mode=WAL", cancel).ConfigureAwait(false);
         return connection;
     }
 

@@ -40,7 +40,7 @@ public static class OutboxOf
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Length : 0;
     }
 
-    public static Task WaitFor(string data, Func<int, bool> done) => Until(() => done(Count(data)));
+    public static Task WaitFor(string data, Func<int, bool> done) => Until(() => done(Count(data)), poll: 2);
 
     /// <summary>The ids among <paramref name="sent"/> that the board holds as accepted: sending one again is answered as a duplicate.</summary>
     public static async Task<List<string>> AcceptedIds(Uri board, string token, IEnumerable<ScoreSubmission> sent)
@@ -59,13 +59,13 @@ public static class OutboxOf
         return ids;
     }
 
-    public static async Task Until(Func<bool> done, int seconds = 60)
+    public static async Task Until(Func<bool> done, int seconds = 60, int poll = 20)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), "gave up waiting");
-            await Task.Delay(20);
+            await Task.Delay(poll);
         }
     }
 
