@@ -137,7 +137,8 @@ public static class DesktopHost
     // probing can be slow). The scene's creation work plays no sound; its first frame may.
     private static StartedSession StartSession(SessionOptions options, WindowOptions windowOptions, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
     {
-        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
+        // The window keeps a record of every run, so that its scores can be proven to a shared board.
+        var session = GameSession.Create(options with { RecordRuns = true }, new DesktopPlatform(audio, log.Write), console);
         timeline.Mark("session loaded (worker)");
 
         // The content's parse leaves the most garbage of the start; collected here, it is gone before
@@ -256,8 +257,14 @@ public static class DesktopHost
             var words = session.OverlayWords;
             var notice = new NoticePainter(font, session.Notices, words);
             var version = new CreditsVersionPainter(font);
-            screens = new ServiceScreens(session.Services, font, words);
+            screens = new ServiceScreens(session.Services, font, words, session.SharedBoard);
             var hearts = new HeartChanges(font, words);
+            if (session.Runs is { } runs)
+            {
+                // A score proven mid-press needs the press the recording has not been given yet.
+                runs.HeldPointer = () => pointerRecording.Held;
+            }
+
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;

@@ -31,6 +31,7 @@ public sealed class OverlayWords
     public string noScores = "";
     public string noDate = "";
     public string close = "";
+    public SharedBoardWords sharedBoard = new();
     public List<NoticeWords> notices = [];
 
     /// <summary>Beside the heart that leaves the count at a crash, and beside those a video won ("{0}" is how many).</summary>

@@ -25,6 +25,7 @@ public class CommandLineOptionsTests
         { ["--size=200X8192"], Defaults with { Window = Window with { Size = new WindowSize(200, 8192) } } },
         { ["--ads", "no-fill", "--sign-in=fail"], Defaults with { Session = Session with { Ads = AdBehaviour.NoFill, SignInSucceeds = false } } },
         { ["--ads=failing", "--sign-in", "ok"], Defaults with { Session = Session with { Ads = AdBehaviour.Failing } } },
+        { ["--leaderboard-url", "https://board.example.com/cc"], Defaults with { Session = Session with { LeaderboardUrl = "https://board.example.com/cc" } } },
         { ["--uncapped", "--frames", "600"], Defaults with { Session = Session with { Frames = 600 }, Window = Window with { Uncapped = true } } },
         {
             ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
@@ -107,6 +108,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--size", "1280" }, "each side from 200 to 8192")]
     [InlineData(new[] { "--ads", "Ready" }, "Option '--ads' needs ready, no-fill or failing, not 'Ready'.")]
     [InlineData(new[] { "--sign-in", "yes" }, "Option '--sign-in' needs ok or fail, not 'yes'.")]
+    [InlineData(new[] { "--leaderboard-url", "http://board.example.com/" }, "Option '--leaderboard-url': The leaderboard address 'http://board.example.com/' is plain http to another machine")]
+    [InlineData(new[] { "--leaderboard-url", "board" }, "Option '--leaderboard-url': 'board' is not a leaderboard address")]
     [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--size", "720x1280", "--headless" }, "has no effect with --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "has no effect with --headless")]
