@@ -139,7 +139,7 @@ internal sealed class HeartChanges
         var heart = Around(centre, icon.width * grow, icon.height * grow);
         into.Items.Add(Picture(heart, look.lostColor with { a = look.lostColor.a * alpha }));
         var size = icon.height * (0.7f + (0.5f * e));
-        into.Items.Add(Words(lostWords, new UiBox(heart.x - (size * 2.1f), centre.y - (size * 0.6f), size * 2f, size * 1.2f), size, TextAlign.Right, look.wordsColor, look.wordsOutline, wordsAlpha));
+        AddWords(lostWords, new UiBox(heart.x - (size * 2.4f), centre.y - (size * 0.6f), size * 2f, size * 1.2f), size, TextAlign.Right, look, wordsAlpha, into);
     }
 
     private void AddWon(UiBox icon, UiBox panel, Vec2 renderSize, float t, HeartChangeLook look, UiDrawList into)
@@ -163,9 +163,9 @@ internal sealed class HeartChanges
             into.Items.Add(Picture(Around(centre, icon.width * size, icon.height * size), look.wonColor with { a = look.wonColor.a * (s < 1f ? 1f : 0f) }));
         }
 
-        var wordsAlpha = Math.Clamp(1f - ((t - 0.5f) * 3f), 0f, 1f);
+        var wordsAlpha = Math.Clamp((1f - t) * 5f, 0f, 1f);
         var height = icon.height * 1.6f;
-        into.Items.Add(Words(wonWords, Around(new Vec2(start.x, start.y - (icon.height * 2.6f)), height * 4f, height * 1.3f), height, TextAlign.Center, look.wordsColor, look.wordsOutline, wordsAlpha));
+        AddWords(wonWords, Around(new Vec2(start.x, start.y - (icon.height * 2.6f)), height * 4f, height * 1.3f), height, TextAlign.Center, look, wordsAlpha, into);
     }
 
     private static UiBox Around(Vec2 centre, float width, float height) => new(centre.x - (width * 0.5f), centre.y - (height * 0.5f), width, height);
@@ -175,14 +175,19 @@ internal sealed class HeartChanges
 
     private static UiDraw Plate(UiBox box, Color color) => new() { Kind = UiDrawKind.Plate, Box = box, Color = color };
 
-    private static UiDraw Words(EncodedText text, UiBox box, float size, TextAlign align, Color color, Color outline, float alpha) => new()
+    // Outlined words on a plate, fading together.
+    private static void AddWords(EncodedText text, UiBox box, float size, TextAlign align, HeartChangeLook look, float alpha, UiDrawList into)
     {
-        Kind = UiDrawKind.Label,
-        Box = box,
-        Text = text,
-        FontSize = size,
-        Align = align,
-        Color = color with { a = color.a * alpha },
-        Outline = outline with { a = outline.a * alpha },
-    };
+        into.Items.Add(Plate(LabelPlate.Around(box, text, size, align), look.wordsPlate with { a = look.wordsPlate.a * alpha }));
+        into.Items.Add(new UiDraw
+        {
+            Kind = UiDrawKind.Label,
+            Box = box,
+            Text = text,
+            FontSize = size,
+            Align = align,
+            Color = look.wordsColor with { a = look.wordsColor.a * alpha },
+            Outline = look.wordsOutline with { a = look.wordsOutline.a * alpha },
+        });
+    }
 }

@@ -18,5 +18,5 @@ public sealed class FadedOfferLook : Part
     public Color offColor = new(0.87f, 0.88f, 0.91f);
 
     /// <summary>The switched-off button's texts and icons.</summary>
-    public Color offInkColor = new(0.29f, 0.32f, 0.4f);
+    public Color offInkColor = new(0.2f, 0.22f, 0.28f);
 }

@@ -51,7 +51,7 @@ public sealed class HeartChangesTests
 
         Assert.Equal(2, Added(game));
         Assert.Contains(list.Items, i => i.Kind == UiDrawKind.Label && builder.LabelOf(i.Text!) is null && TextOf(i) == "+2");
-        Assert.Equal(4, list.Items.Count(i => i.Kind == UiDrawKind.Plate));
+        Assert.Equal(5, list.Items.Count(i => i.Kind == UiDrawKind.Plate)); // the glow round the box, and the words' plate
     }
 
     // Builds the interface and adds the heart changes; returns how many hearts the changes drew.

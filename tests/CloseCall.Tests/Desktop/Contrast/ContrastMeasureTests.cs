@@ -61,6 +61,22 @@ public sealed class ContrastMeasureTests
         Assert.Null(HazardContrast.Measure(with, without, minimumPixels: 401));
     }
 
+    /// <summary>A thin bar is read by its body: the rim that anti-aliasing blends with the scene behind does not outvote it.</summary>
+    [Fact]
+    public void A_thin_hazard_is_read_by_its_body_not_its_rim()
+    {
+        var without = Filled(200);
+        var with = Filled(200);
+        Paint(with, 5, 10, 30, 3, 150);
+        Paint(with, 6, 11, 28, 1, 40);
+
+        var reading = HazardContrast.Measure(with, without, minimumPixels: 50);
+
+        Assert.NotNull(reading);
+        Assert.Equal(90, reading.Value.Pixels);
+        Assert.Equal(Luminance.Ratio(Luminance.Of(40, 40, 40), Luminance.Of(200, 200, 200)), reading.Value.Ratio, 3);
+    }
+
     [Fact]
     public void Growing_a_mask_reaches_as_far_as_asked_in_every_direction()
     {
