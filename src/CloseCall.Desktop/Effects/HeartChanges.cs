@@ -133,8 +133,9 @@ internal sealed class HeartChanges
         var grow = 1f + (1.8f * e);
         var alpha = Math.Clamp((1f - t) * 2f, 0f, 1f);
 
-        // The words come in once the crash's flash has gone, so they are read, not lost in it.
-        var wordsAlpha = MathF.Min(alpha, Math.Clamp((t - 0.12f) * 25f, 0f, 1f));
+        // The words come in once the crash's flash has gone, so they are read, not lost in it, and stay
+        // until the heart has nearly gone.
+        var wordsAlpha = t < 0.12f ? 0f : Math.Clamp((1f - t) * 4f, 0f, 1f);
         var centre = new Vec2(icon.Center.x - (icon.width * 1.2f * e), icon.Center.y + (icon.height * look.rise * e));
         var heart = Around(centre, icon.width * grow, icon.height * grow);
         into.Items.Add(Picture(heart, look.lostColor with { a = look.lostColor.a * alpha }));
@@ -164,8 +165,9 @@ internal sealed class HeartChanges
         }
 
         var wordsAlpha = Math.Clamp((1f - t) * 5f, 0f, 1f);
-        var height = icon.height * 1.6f;
-        AddWords(wonWords, Around(new Vec2(start.x, start.y - (icon.height * 2.6f)), height * 4f, height * 1.3f), height, TextAlign.Center, look, wordsAlpha, into);
+        // The number stands under the box the hearts fly to, clear of the course ahead.
+        var height = icon.height * 1.4f;
+        AddWords(wonWords, Around(new Vec2(panel.Center.x, panel.Bottom + (height * 1.1f)), height * 4f, height * 1.3f), height, TextAlign.Center, look, wordsAlpha, into);
     }
 
     private static UiBox Around(Vec2 centre, float width, float height) => new(centre.x - (width * 0.5f), centre.y - (height * 0.5f), width, height);

@@ -32,5 +32,5 @@ public sealed class HeartChangeLook : Part
     public Color wordsOutline = new(0.03f, 0.05f, 0.16f, 1f);
 
     /// <summary>The plate the words sit on, so they read over whatever the scene shows.</summary>
-    public Color wordsPlate = new(0.03f, 0.05f, 0.16f, 0.7f);
+    public Color wordsPlate = new(0.03f, 0.05f, 0.16f, 0.92f);
 }
