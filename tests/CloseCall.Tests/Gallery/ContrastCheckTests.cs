@@ -6,6 +6,7 @@ using CloseCall.Hosting.Assets;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Content.Scene;
 using CloseCall.Tests.Desktop.Fixtures;
+using CloseCall.Tests.Flow;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Gallery;
@@ -14,6 +15,11 @@ namespace CloseCall.Tests.Gallery;
 /// The gallery's check, on two screens that have read badly before, in a real window: every text of the
 /// finish and of the offer without a video stands out from what is behind it as much as it must.
 /// </summary>
+/// <remarks>
+/// Alone: its two windows draw as fast as the machine goes, and other tests' windows, timed on the real
+/// clock and looked for on the display, were starved or mistaken beside them.
+/// </remarks>
+[Collection(AloneCollection.Name)]
 public sealed class ContrastCheckTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("close-call-contrast-");
