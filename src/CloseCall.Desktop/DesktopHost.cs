@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CloseCall.Desktop.Audio;
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Input;
@@ -7,6 +8,7 @@ using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
 using CloseCall.Hosting.Session;
+using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Input;
@@ -32,9 +34,6 @@ public static class DesktopHost
     /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
     public const string CacheFolder = "cache";
 
-    // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
-    private const string PictureFolder = "pictures";
-
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
     /// <param name="timeline">The start-up's steps so far; the host marks its own and logs them all with the run's figures.</param>
@@ -49,140 +48,22 @@ public static class DesktopHost
 
         timeline.Mark("display found");
         var log = new HostLog(console);
-        NativeHeap.Configure(log.Write);
         using var audio = new DesktopAudio(log.Write);
-        var timer = new FrameTimer();
-
-        // Opening the window is most of a start: everything that needs no window (the font, the icon,
-        // the content, the data folder) is made on workers meanwhile, and what needs it only to exist
-        // (the audio device, the first scene, the pictures it shows) right after it opens.
-        var font = FontAtlas.Prepare(() => DesktopWindow.PlannedSize(windowOptions, DataFolder.Resolve(options.DataDirectory), _ => { }));
-        var icon = WindowIcon.Prepare();
-        var windowOpen = new TaskCompletionSource<Vec2?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartSession(options, windowOptions, audio, log, console, windowOpen.Task, timeline));
-        DesktopWindow? window = null;
-        FontAtlas? atlas = null;
-        SceneRenderer? scene = null;
-        string? remembered;
-        StartedSession started;
-        try
-        {
-            var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-            remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
-            window = DesktopWindow.Open(windowOptions, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
-            timeline.Mark("window made, hidden");
-            windowOpen.SetResult(window is null ? null : DesktopWindow.RenderSize);
-            if (window is not null)
-            {
-                // While the worker loads the scene: the graphics that need only the window.
-                atlas = FontAtlas.Load(font, log.Write);
-                timeline.Mark("font uploaded");
-                scene = new SceneRenderer(atlas, log.Write);
-                timeline.Mark("shaders compiled");
-            }
-
-            started = starting.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            windowOpen.TrySetResult(null);
-            scene?.Dispose();
-            atlas?.Dispose();
-            window?.Dispose();
-            throw;
-        }
-
+        var started = StartupPlan.Run(options, windowOptions, audio, log, console, timeline);
         using var session = started.Session;
-        log.Attach(session.World.Log.Sink);
-        if (window is null)
+        if (started.Window is not { } window)
         {
             console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
-        if (!session.KeepsFiles)
-        {
-            window.ForgetPlacement();
-        }
-
         // Disposed in this order, the graphics go before the window that holds their context.
         using (window)
-        using (atlas)
-        using (scene)
+        using (started.Font)
+        using (started.Scene)
         {
-            RememberRenderer(new RendererMemory(CacheIn(session), log.Write), remembered, log);
-            return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
-        }
-    }
-
-    // Null when the run may not write to the data folder: nothing is kept between starts.
-    private static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
-
-    // On a worker, while the window opens: the session, the first scene and the pictures it shows
-    // at the size the window is planned to have, then, once the window exists, the audio device (its
-    // probing can be slow). The scene's creation work plays no sound; its first frame may.
-    private static StartedSession StartSession(SessionOptions options, WindowOptions windowOptions, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
-    {
-        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
-        timeline.Mark("session loaded (worker)");
-
-        // The content's parse leaves the most garbage of the start; collected here, it is gone before
-        // the window's textures and shaders add theirs. The main thread is meanwhile in native code
-        // (opening the window, uploading the font), which a collection does not stop.
-        StartUpMemory.Release();
-        timeline.Mark("start-up garbage released (worker)");
-        try
-        {
-            session.Loop.Start();
-            timeline.Mark("scene loaded (worker)");
-            var planned = DesktopWindow.PlannedSize(windowOptions, session.DataDirectory, log.Write);
-            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
-            var prepared = pictures.Prepare(PicturesShown(session.World, planned));
-            _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
-            if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
-            {
-                pictures.Dispose();
-                PictureCache.Discard(prepared.GetAwaiter().GetResult());
-                return new StartedSession(session, null, null);
-            }
-
-            audio.Open();
-            timeline.Mark("audio opened (worker)");
-
-            // A display of higher density renders more pixels than planned: its pictures are made again, larger.
-            if (renderSize != planned)
-            {
-                PictureCache.Discard(prepared.GetAwaiter().GetResult());
-                prepared = pictures.Prepare(PicturesShown(session.World, renderSize));
-            }
-
-            return new StartedSession(session, pictures, prepared);
-        }
-        catch
-        {
-            session.Dispose();
-            throw;
-        }
-    }
-
-    // Every picture the first scene's interface and the service screens may show, at its widest.
-    private static Dictionary<string, float> PicturesShown(World world, Vec2 renderSize) =>
-        ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, renderSize), renderSize);
-
-    // Sets the next start's multisampling: it has to be chosen before the window opens.
-    private static void RememberRenderer(RendererMemory memory, string? remembered, HostLog log)
-    {
-        if (GraphicsRenderer.Name() is not { } name)
-        {
-            log.Write("desktop: the OpenGL renderer could not be asked its name; the window keeps its anti-aliasing as it is");
-            return;
-        }
-
-        var software = GraphicsRenderer.IsSoftware(name);
-        log.Write($"desktop: renderer {name}{(software ? ", drawing on the CPU: no multisampling" : string.Empty)}");
-        if (name != remembered)
-        {
-            memory.Save(name);
+            var view = new ViewScale(started.Quality, waitsForDisplay: !windowOptions.Uncapped);
+            return new DesktopRun(options, windowOptions, session, window, audio, log, timeline).Loop(started.Font!, started.Scene!, view, started.Pictures!, started.PreparedPictures!);
         }
     }
 
@@ -194,7 +75,7 @@ public static class DesktopHost
         private readonly DesktopWindow window;
         private readonly DesktopAudio audio;
         private readonly HostLog log;
-        private readonly FrameTimer timer;
+        private readonly FrameTimer timer = new();
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
         private readonly PendingInput pending = new();
@@ -212,10 +93,9 @@ public static class DesktopHost
 
         private readonly StartupTimeline timeline;
 
-        public DesktopRun(SessionOptions options, WindowOptions windowOptions, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, StartupTimeline timeline)
+        public DesktopRun(SessionOptions options, WindowOptions windowOptions, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, StartupTimeline timeline)
         {
             this.timeline = timeline;
-            this.timer = timer;
             this.options = options;
             this.windowOptions = windowOptions;
             this.session = session;
@@ -229,8 +109,11 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared)
+        public int Loop(FontAtlas font, SceneRenderer scene, ViewScale view, PictureCache startPictures, Task<PreparedPicture[]> prepared)
         {
+            using var scaled = new ScaledScene(scene);
+            var viewFrames = new int[ViewScale.Steps.Length];
+            var lastFrameStart = 0L;
             var world = session.World;
             using var pictures = startPictures;
             var ui = new UiRenderer(font, pictures);
@@ -265,12 +148,20 @@ public static class DesktopHost
                     // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
                     Raylib.PollInputEvents();
                     Raylib.WaitTime(0.05);
+                    lastFrameStart = 0;
                     SampleDevices(DesktopWindow.RenderSize, world);
                     RunDueFrames(frames, DesktopWindow.RenderSize);
                     continue;
                 }
 
                 timer.BeginFrame();
+                var frameStart = Stopwatch.GetTimestamp();
+                if (lastFrameStart != 0)
+                {
+                    view.FrameDrawn(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds);
+                }
+
+                lastFrameStart = frameStart;
                 var renderSize = DesktopWindow.RenderSize;
                 SampleDevices(renderSize, world);
                 window.ApplyFrameRate(world.App.TargetFrameRate);
@@ -301,7 +192,8 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
+                scaled.Draw(drawList, (int)renderSize.x, (int)renderSize.y, view.Share, drawnTime);
+                viewFrames[view.Step]++;
                 DrawFlash(impact.Flash, renderSize);
                 timer.EndPhase(FramePhase.Scene);
                 ui.Draw(uiList);
@@ -321,8 +213,9 @@ public static class DesktopHost
                 if (first == 0)
                 {
                     timeline.Mark("first frame drawn");
-                    ReleaseStartUpMemory();
+                    StartupPlan.FirstFrameDrawn(log);
                     clock.Restart();
+                    lastFrameStart = 0;
                 }
             }
 
@@ -340,14 +233,24 @@ public static class DesktopHost
                 log.Write(line);
             }
 
+            log.Write(ViewReport(view.Quality, viewFrames));
+
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }
 
-        // What the first frame's work left behind goes before play starts.
-        private void ReleaseStartUpMemory()
+        // "desktop: 3D view in auto, frames drawn at each share: 100 % 312, 72 % 1020"
+        private static string ViewReport(RenderQuality quality, int[] frames)
         {
-            var took = StartUpMemory.Release();
-            log.Write($"desktop: start-up memory released in {took.TotalMilliseconds:0.0} ms");
+            var line = new System.Text.StringBuilder($"desktop: 3D view in {quality.ToString().ToLowerInvariant()}, frames drawn at each share:");
+            for (var i = 0; i < frames.Length; i++)
+            {
+                if (frames[i] > 0)
+                {
+                    line.Append(System.Globalization.CultureInfo.InvariantCulture, $" {ViewScale.Steps[i] * 100:0} % {frames[i]},");
+                }
+            }
+
+            return line.ToString().TrimEnd(',');
         }
 
         // With the first frame drawn, the window goes on screen and that frame is presented in it.
@@ -487,7 +390,4 @@ public static class DesktopHost
             return missed;
         }
     }
-
-    /// <summary>What the start-up worker hands over: pictures are null when no window opened.</summary>
-    private sealed record StartedSession(GameSession Session, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures);
 }
