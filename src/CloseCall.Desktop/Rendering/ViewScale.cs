@@ -126,13 +126,16 @@ internal sealed class ViewScale
         }
     }
 
-    // Straight to the step whose pixels would fit if every millisecond scaled with them; one step at least.
+    // Straight to the step whose pixels would fit if every millisecond scaled with them, one step at
+    // least; a failed try goes back to the step it came from, which was keeping up.
     private void StepDown(double median)
     {
         if (trying)
         {
             trying = false;
             tryAfter = Math.Min(tryAfter * 2, LongestTryAfter);
+            Change(Step + 1);
+            return;
         }
 
         var wanted = Area(Step) * FrameBudget * RoomToSpare / median;
