@@ -37,6 +37,8 @@ public static class Program
         var firstFrame = 0L;
         var steadyStart = 0L;
         var allocatedAtStart = 0L;
+        var longest = 0.0;
+        var previous = 0L;
         for (var frame = 0; frame < frames; frame++)
         {
             if (frame == WarmUpFrames)
@@ -46,10 +48,17 @@ public static class Program
             }
 
             Draw(camera, boxes, frame);
+            var now = Stopwatch.GetTimestamp();
             if (frame == 0)
             {
-                firstFrame = Stopwatch.GetTimestamp();
+                firstFrame = now;
             }
+            else
+            {
+                longest = Math.Max(longest, Ms(now - previous));
+            }
+
+            previous = now;
         }
 
         var steady = frames - WarmUpFrames;
@@ -62,6 +71,7 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms {Ms(firstFrame - processStarted):F1}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms {frameMs:F3}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame {allocated:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest_frame_ms {longest:F1}"));
         return 0;
     }
 

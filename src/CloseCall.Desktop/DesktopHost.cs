@@ -124,6 +124,12 @@ public static class DesktopHost
             var notice = new NoticePainter(font, session.Notices);
             screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
             var frames = options.Frames ?? int.MaxValue;
+            if (windowOptions.Uncapped)
+            {
+                // Ten minutes of frames at most, when the run sets no end.
+                timer.KeepEachLength(Math.Min(frames, 36_000));
+            }
+
             var screenshotsFailed = false;
             var drawnOnce = false;
             var drawnTime = 0f;
