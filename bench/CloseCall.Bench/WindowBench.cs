@@ -55,7 +55,7 @@ internal sealed partial class WindowBench : IBenchEntry
             ReportPlay(table, game, reference, scene, kinds);
             var largeReference = runs.Reference(Large, WindowPlay.ShortFrames, oneCore: false);
             var large = runs.Game(Large, "full", WindowPlay.ShortFrames, oneCore: false);
-            Ratio(table, $"window frame, {Large}, full quality, first {WindowPlay.ShortFrames} frames", Steady(large.Lengths), largeReference.FrameMs, "ms", 1.15, $"{largeReference.FrameMs:0.##} ms bare loop, {Large}");
+            Ratio(table, $"window frame, {Large}, full quality, first {WindowPlay.ShortFrames} frames", Steady(large.Lengths), largeReference.FrameMs, "ms", 1.15, $"bare loop, {Large}");
             ReportOneCore(table, runs);
         }
         finally
@@ -76,12 +76,12 @@ internal sealed partial class WindowBench : IBenchEntry
             }
 
             var measured = Median(game.Select(g => MedianOf(g.Lengths, kinds, kind)));
-            Ratio(table, $"window frame, {WindowPlay.Name(kind)} ({count} frames), {Small}, full quality", measured, bare, "ms", 1.15, $"{bare:0.##} ms bare loop");
+            Ratio(table, $"window frame, {WindowPlay.Name(kind)} ({count} frames), {Small}, full quality", measured, bare, "ms", 1.15, "bare loop");
         }
 
         var all = Median(game.Select(g => Steady(g.Lengths)));
         var sameScene = Median(scene.Select(s => Steady(s.Lengths)));
-        Ratio(table, $"window frame, whole play, {Small}, full quality", all, sameScene, "ms", 1.5, $"{sameScene:0.##} ms same scene, raylib's default shader, no interface");
+        Ratio(table, $"window frame, whole play, {Small}, full quality", all, sameScene, "ms", 1.5, "same scene, raylib's default shader, no interface");
 
         var longest = game.Select(g => Longest(g.Lengths, kinds)).MaxBy(l => l.Ms);
         var bareLongest = reference.Max(r => r.LongestMs);

@@ -198,12 +198,23 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scaled.Draw(drawList, (int)renderSize.x, (int)renderSize.y, view.Share, drawnTime);
-                viewFrames[view.Step]++;
-                DrawFlash(impact.Flash, renderSize);
+
+                // Under an ad the game's picture would be drawn only to be painted over.
+                var covered = screens.CoversWindow;
+                if (!covered)
+                {
+                    scaled.Draw(drawList, (int)renderSize.x, (int)renderSize.y, view.Share, drawnTime);
+                    viewFrames[view.Step]++;
+                    DrawFlash(impact.Flash, renderSize);
+                }
+
                 timer.EndPhase(FramePhase.Scene);
-                ui.Draw(uiList);
-                FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                if (!covered)
+                {
+                    ui.Draw(uiList);
+                    FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                }
+
                 screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
