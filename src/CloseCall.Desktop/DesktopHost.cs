@@ -63,7 +63,7 @@ public static class DesktopHost
         using (started.Scene)
         {
             var view = new ViewScale(started.Quality, waitsForDisplay: !windowOptions.Uncapped);
-            return new DesktopRun(options, windowOptions, session, window, audio, log, timeline).Loop(started.Font!, started.Scene!, view, started.Pictures!, started.PreparedPictures!);
+            return new DesktopRun(options, windowOptions, session, window, audio, log, timeline).Loop(started.Font!, new ScaledScene(started.Scene!, started.Software), view, started.Pictures!, started.PreparedPictures!);
         }
     }
 
@@ -109,9 +109,15 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop(FontAtlas font, SceneRenderer scene, ViewScale view, PictureCache startPictures, Task<PreparedPicture[]> prepared)
+        public int Loop(FontAtlas font, ScaledScene startScene, ViewScale view, PictureCache startPictures, Task<PreparedPicture[]> prepared)
         {
-            using var scaled = new ScaledScene(scene);
+            using var scaled = startScene;
+            if (!scaled.CanScale && view.Quality != RenderQuality.Full)
+            {
+                log.Write("desktop: this OpenGL cannot copy between framebuffers, so the 3D view is always drawn at full resolution");
+                view.Quality = RenderQuality.Full;
+            }
+
             var viewFrames = new int[ViewScale.Steps.Length];
             var lastFrameStart = 0L;
             var world = session.World;

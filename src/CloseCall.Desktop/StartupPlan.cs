@@ -58,7 +58,8 @@ internal sealed class StartupPlan
     }
 
     /// <summary>Everything the window's loop starts with; <see cref="Window"/> and the graphics are null when no window opened.</summary>
-    public sealed record Started(GameSession Session, DesktopWindow? Window, FontAtlas? Font, SceneRenderer? Scene, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures, RenderQuality Quality);
+    /// <param name="Software">The renderer draws on the CPU.</param>
+    public sealed record Started(GameSession Session, DesktopWindow? Window, FontAtlas? Font, SceneRenderer? Scene, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures, RenderQuality Quality, bool Software);
 
     /// <summary>Runs the steps up to the first frame; main thread. <paramref name="audio"/> is opened on a worker once the window exists.</summary>
     public static Started Run(SessionOptions options, WindowOptions windowOptions, DesktopAudio audio, HostLog log, TextWriter console, StartupTimeline timeline) =>
@@ -103,6 +104,7 @@ internal sealed class StartupPlan
 
             var (session, pictures, prepared) = starting.GetAwaiter().GetResult();
             log.Attach(session.World.Log.Sink);
+            var software = false;
             if (window is not null)
             {
                 if (!session.KeepsFiles)
@@ -110,11 +112,11 @@ internal sealed class StartupPlan
                     window.ForgetPlacement();
                 }
 
-                RememberRenderer(session.KeepsFiles ? rendererMemory : null, remembered);
+                software = RememberRenderer(session.KeepsFiles ? rendererMemory : null, remembered);
             }
 
             var quality = windowOptions.Quality ?? new SettingsFile(dataDirectory, log.Write).Load().Quality;
-            return new Started(session, window, atlas, scene, pictures, prepared, quality);
+            return new Started(session, window, atlas, scene, pictures, prepared, quality, software);
         }
         catch
         {
@@ -175,13 +177,13 @@ internal sealed class StartupPlan
         ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, renderSize), renderSize);
 
     // Sets the next start's multisampling, which has to be chosen before the window opens; kept only
-    // where the run may write to the data folder.
-    private void RememberRenderer(RendererMemory? memory, string? remembered)
+    // where the run may write to the data folder. True when the renderer draws on the CPU.
+    private bool RememberRenderer(RendererMemory? memory, string? remembered)
     {
         if (GraphicsRenderer.Name() is not { } name)
         {
             log.Write("desktop: the OpenGL renderer could not be asked its name; the window keeps its anti-aliasing as it is");
-            return;
+            return false;
         }
 
         var software = GraphicsRenderer.IsSoftware(name);
@@ -190,5 +192,7 @@ internal sealed class StartupPlan
         {
             memory.Save(name);
         }
+
+        return software;
     }
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using CloseCall.Desktop.Native;
 using Raylib_cs;
 
 namespace CloseCall.Desktop.Rendering;
@@ -11,15 +11,30 @@ namespace CloseCall.Desktop.Rendering;
 internal sealed class ScaledScene : IDisposable
 {
     private readonly SceneRenderer scene;
+    private readonly GlBlit blit;
+    private readonly bool blend;
     private RenderTexture2D target;
     private bool hasTarget;
 
-    public ScaledScene(SceneRenderer scene) => this.scene = scene;
+    /// <param name="software">
+    /// The renderer draws on the CPU: each window pixel is then copied from the nearest of the view,
+    /// not blended from four, which costs a quarter of the copy's time (2.4 ms of a 1920 × 1080 frame on
+    /// one core, 8 % of it); on a graphics card blending costs nothing and looks smoother.
+    /// </param>
+    public ScaledScene(SceneRenderer scene, bool software)
+    {
+        this.scene = scene;
+        blend = !software;
+        CanScale = GlBlit.TryResolve(out blit);
+    }
+
+    /// <summary>False where OpenGL cannot copy between framebuffers: the scene is then always drawn at full resolution.</summary>
+    public bool CanScale { get; }
 
     /// <summary>Draws <paramref name="list"/> over the whole window of <paramref name="width"/> × <paramref name="height"/> render pixels.</summary>
     public void Draw(DrawList list, int width, int height, float share, float time)
     {
-        if (share >= 1f)
+        if (share >= 1f || !CanScale)
         {
             Release();
             scene.Draw(list, width, height, time);
@@ -33,11 +48,8 @@ internal sealed class ScaledScene : IDisposable
         scene.Draw(list, w, h, time);
         Raylib.EndTextureMode();
 
-        // Every window pixel is covered by the copy, which replaces what was there, blending nothing.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // The copy covers every window pixel, so the window needs no clearing.
+        blit.ToWindow(target.Id, w, h, width, height, blend);
     }
 
     public void Dispose() => Release();
@@ -51,7 +63,6 @@ internal sealed class ScaledScene : IDisposable
 
         Release();
         target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
     }
 

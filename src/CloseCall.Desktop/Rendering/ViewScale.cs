@@ -12,8 +12,11 @@ namespace CloseCall.Desktop.Rendering;
 /// <remarks>Arithmetic on the frame times it is given, nothing else: no clock, no window.</remarks>
 internal sealed class ViewScale
 {
-    /// <summary>The shares of each side to choose from, largest first; the area halves about every two steps.</summary>
-    public static readonly float[] Steps = [1f, 0.85f, 0.72f, 0.6f, 0.5f, 0.42f, 0.35f];
+    /// <summary>
+    /// The shares of each side to choose from, largest first; the area halves about every two steps.
+    /// The smallest are coarse, but a view that keeps its pace plays better than a sharp one that stutters.
+    /// </summary>
+    public static readonly float[] Steps = [1f, 0.85f, 0.72f, 0.6f, 0.5f, 0.42f, 0.35f, 0.3f, 0.25f];
 
     /// <summary>The step that reduced quality holds: a quarter of the pixels.</summary>
     public const int ReducedStep = 4;

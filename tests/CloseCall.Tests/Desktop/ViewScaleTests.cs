@@ -17,7 +17,8 @@ public class ViewScaleTests
     [InlineData("needs a little less", 0.004, 0.016, 1)]
     [InlineData("needs half the pixels", 0.003, 0.028, 3)]
     [InlineData("a software renderer on one core", 0.006, 0.045, 5)]
-    [InlineData("cannot keep up at any share", 0.020, 0.040, 6)]
+    [InlineData("nearly all of the frame is fixed", 0.012, 0.045, 7)]
+    [InlineData("cannot keep up at any share", 0.020, 0.040, 8)]
     public void Auto_settles_on_the_largest_share_that_keeps_up(string _, double fixedSeconds, double perFullView, int expected)
     {
         double Cost(ViewScale v) => fixedSeconds + (perFullView * v.Share * v.Share);
