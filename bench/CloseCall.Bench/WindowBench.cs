@@ -37,8 +37,8 @@ internal sealed partial class WindowBench : IBenchEntry
             var runs = new WindowRuns(folder.FullName);
             var kinds = runs.Kinds(WindowPlay.Frames);
 
-            // A first start of each unpacks its bundle, and the game's fills the cache that any start
-            // after a player's first finds.
+            // A first start of each warms the system's file cache, and the game's fills the cache that
+            // any start after a player's first finds.
             runs.Reference(Small, WindowPlay.Frames, oneCore: false);
             runs.Game(Small, "full", WindowPlay.Frames, oneCore: false);
             runs.Scene(Small, WindowPlay.Frames);

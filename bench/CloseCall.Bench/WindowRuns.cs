@@ -31,7 +31,7 @@ internal sealed partial class WindowRuns
         script = Path.Combine(folder, "play.txt");
         File.WriteAllText(script, WindowPlay.Script);
         cache = Path.Combine(folder, "cache");
-        environment = new Dictionary<string, string> { ["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(folder, "bundles") };
+        environment = [];
     }
 
     /// <summary>Each frame's kind, from the game's headless run of the same play.</summary>

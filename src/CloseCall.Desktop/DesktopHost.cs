@@ -7,6 +7,7 @@ using CloseCall.Desktop.Native;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Session;
 using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Automation;
@@ -31,18 +32,15 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
-    public const string CacheFolder = "cache";
-
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
     /// <param name="timeline">The start-up's steps so far; the host marks its own and logs them all with the run's figures.</param>
     public static int Run(SessionOptions options, WindowOptions windowOptions, StartupTimeline timeline)
     {
         var console = Console.Error;
-        if (!DisplayProbe.HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            console.WriteLine(NoDisplayMessage);
+            console.WriteLine(noDisplay);
             return NoWindow;
         }
 
@@ -51,6 +49,7 @@ public static class DesktopHost
         using var audio = new DesktopAudio(log.Write);
         var started = StartupPlan.Run(options, windowOptions, audio, log, console, timeline);
         using var session = started.Session;
+        DisplayLoss.EndWith(() => EndOnLostDisplay(session, log, console));
         if (started.Window is not { } window)
         {
             console.WriteLine(NoDisplayMessage);
@@ -64,6 +63,23 @@ public static class DesktopHost
         {
             var view = new ViewScale(started.Quality, waitsForDisplay: !windowOptions.Uncapped);
             return new DesktopRun(options, windowOptions, session, window, audio, log, timeline).Loop(started.Font!, new ScaledScene(started.Scene!, started.Software), view, started.Pictures!, started.PreparedPictures!);
+        }
+    }
+
+    /// <summary>
+    /// The display went away under the window (its X server ended): nothing more can be drawn or read, so
+    /// the run ends here as a stopped one does, its trace, recording and progress written out.
+    /// </summary>
+    private static void EndOnLostDisplay(GameSession session, HostLog log, TextWriter console)
+    {
+        log.Write("warning: the display of the game window went away (its X server closed); the game ends and your progress is kept.");
+        try
+        {
+            session.Dispose();
+        }
+        catch (HostError e)
+        {
+            console.WriteLine(e.Message);
         }
     }
 
@@ -128,7 +144,8 @@ public static class DesktopHost
             var sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
-            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
+            var version = new CreditsVersionPainter(font);
+            screens = new ServiceScreens(session.Services, font, session.OverlayWords);
             var frames = options.Frames ?? int.MaxValue;
             if (windowOptions.Uncapped)
             {
@@ -218,6 +235,7 @@ public static class DesktopHost
                 if (!covered)
                 {
                     ui.Draw(uiList);
+                    version.Draw(world, renderSize);
                     FocusRingPainter.Draw(input.Focus.Focused, renderSize);
                 }
 
@@ -257,6 +275,7 @@ public static class DesktopHost
             }
 
             log.Write(ViewReport(view.Quality, viewFrames));
+            log.Write(audio.Report());
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }

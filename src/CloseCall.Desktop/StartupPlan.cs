@@ -4,6 +4,7 @@ using CloseCall.Desktop.Native;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Session;
 using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Frame;
@@ -16,7 +17,7 @@ namespace CloseCall.Desktop;
 /// The window's start-up, in the order its steps begin. Opening the window is most of a start, so
 /// what needs no window is made on workers meanwhile, and what needs it only to exist right after:
 /// <list type="number">
-/// <item>main: the C library's allocator is set, before any other thread allocates; the data folder is found, once;</item>
+/// <item>main: the C library's allocator is set, before any other thread allocates; the data, cache and log folders are found, once;</item>
 /// <item>worker: the window's planned size, from the placement kept in the data folder;</item>
 /// <item>worker, waits for the planned size: the font is rasterised for it;</item>
 /// <item>worker: the icon is painted;</item>
@@ -72,24 +73,21 @@ internal sealed class StartupPlan
         log.Write($"desktop: start-up memory released in {took.TotalMilliseconds:0.0} ms");
     }
 
-    /// <summary>Null when the run may not write to the data folder: nothing is kept between starts.</summary>
-    public static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, DesktopHost.CacheFolder) : null;
-
     private Started Run()
     {
         NativeHeap.Configure(log.Write);
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        var sessionOptions = options with { DataDirectory = dataDirectory };
+        var folders = LocalFolders.Resolve(options.DataDirectory);
         var planned = Task.Run(() => DesktopWindow.PlannedSize(windowOptions, dataDirectory, log.Write));
         var font = FontAtlas.Prepare(() => planned.GetAwaiter().GetResult());
         var icon = WindowIcon.Prepare();
-        var starting = Task.Run(() => StartSession(sessionOptions, planned));
+        var starting = Task.Run(() => StartSession(dataDirectory, folders, planned));
         DesktopWindow? window = null;
         FontAtlas? atlas = null;
         SceneRenderer? scene = null;
         try
         {
-            var rendererMemory = new RendererMemory(Path.Combine(dataDirectory, DesktopHost.CacheFolder), log.Write);
+            var rendererMemory = new RendererMemory(folders.Cache, log.Write);
             var remembered = rendererMemory.Load();
             window = DesktopWindow.Open(windowOptions, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
             timeline.Mark("window made, hidden");
@@ -129,9 +127,9 @@ internal sealed class StartupPlan
     }
 
     // On a worker, while the window opens. The scene's creation work plays no sound; its first frame may.
-    private (GameSession Session, PictureCache? Pictures, Task<PreparedPicture[]>? Prepared) StartSession(SessionOptions sessionOptions, Task<Vec2> plannedSize)
+    private (GameSession Session, PictureCache? Pictures, Task<PreparedPicture[]>? Prepared) StartSession(string dataDirectory, LocalFolders folders, Task<Vec2> plannedSize)
     {
-        var session = GameSession.Create(sessionOptions, new DesktopPlatform(audio, log.Write), console);
+        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console, dataDirectory, folders);
         timeline.Mark("session loaded (worker)");
 
         // The content's parse leaves the most garbage of the start; collected here, it is gone before
@@ -143,7 +141,7 @@ internal sealed class StartupPlan
             session.Loop.Start();
             timeline.Mark("scene loaded (worker)");
             var planned = plannedSize.GetAwaiter().GetResult();
-            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
+            var pictures = new PictureCache(session.CacheDirectory is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(PicturesShown(session.World, planned));
             _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
             if (windowOpen.Task.GetAwaiter().GetResult() is not { } renderSize)

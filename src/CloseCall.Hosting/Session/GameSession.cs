@@ -29,11 +29,17 @@ public sealed class GameSession : IDisposable
     private bool disposed;
     private bool traceFailureReported;
 
-    private GameSession(SessionOptions options, IPlatform platform, TextWriter console)
+    private GameSession(SessionOptions options, IPlatform platform, TextWriter console, string dataDirectory, LocalFolders folders)
     {
-        DataDirectory = DataFolder.Resolve(options.DataDirectory);
-        CheckOutputFiles(options, DataDirectory);
-        (Store, log, folderLock) = OpenData(console);
+        DataDirectory = dataDirectory;
+        Folders = folders;
+        CheckOutputFiles(options, [(DataDirectory, "data folder"), (Folders.Logs, "log folder"), (Folders.Cache, "cache folder")]);
+        (Store, log, folderLock) = OpenData(console, ownFolders: options.DataDirectory is null);
+        if (SavedLevelCheck.Problem(Store) is { } level)
+        {
+            DataWarning(log, level);
+        }
+
         foreach (var write in options.StoreWrites)
         {
             switch (write.Kind)
@@ -51,6 +57,7 @@ public sealed class GameSession : IDisposable
         }
 
         var scene = LoadContent(ContentRoot());
+        OverlayWords = OverlayWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
         if (options.RecordPath is { } record)
@@ -87,13 +94,22 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        log.Write($"Close Call started: seed {Seed}, data in {DataDirectory}");
+        log.Write($"{GameVersion.Text} started: seed {Seed}, data in {DataDirectory}, logs in {Folders.Logs}, cache in {Folders.Cache}");
     }
+
+    /// <summary>The service screens' words, checked at the start with the rest of the content.</summary>
+    public OverlayWords OverlayWords { get; }
 
     /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
     public PlayerNotices Notices { get; } = new();
 
     public string DataDirectory { get; }
+
+    /// <summary>Where this run's log and the cache are kept: the system's places for them, or the --data-dir folder.</summary>
+    public LocalFolders Folders { get; }
+
+    /// <summary>The cache folder, or null when this run keeps nothing between starts (see <see cref="KeepsFiles"/>).</summary>
+    public string? CacheDirectory => KeepsFiles ? Folders.Cache : null;
 
     /// <summary>
     /// False when this run keeps nothing in the data folder (another copy holds it, or it cannot be written):
@@ -124,10 +140,15 @@ public sealed class GameSession : IDisposable
     /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
     public InputRecorder? Recorder => recorder;
 
-    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) => new(options, platform, console);
+    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) =>
+        Create(options, platform, console, DataFolder.Resolve(options.DataDirectory), LocalFolders.Resolve(options.DataDirectory));
 
-    /// <summary>The content folder copied beside the executable at build time.</summary>
-    public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>As <see cref="Create(SessionOptions, IPlatform, TextWriter)"/>, in the folders the host has found for <paramref name="options"/> already.</summary>
+    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console, string dataDirectory, LocalFolders folders) =>
+        new(options, platform, console, dataDirectory, folders);
+
+    /// <summary>The content folder copied beside the executable at build time (in a macOS bundle, among its resources).</summary>
+    public static string ContentRoot() => Path.Combine(InstallFolder.Assets, "content");
 
     /// <summary>
     /// Runs one host step. The device state is the host's pointer, keys and app events; the script's
@@ -222,25 +243,39 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static void CheckOutputFiles(SessionOptions options, string dataDirectory)
+    /// <summary>The trace and the recording stay out of every folder of ours: the data, and the logs and the cache where they live apart.</summary>
+    private static void CheckOutputFiles(SessionOptions options, (string Path, string Name)[] ours)
     {
-        var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", dataDirectory) : null)
-            ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", dataDirectory) : null);
-        if (problem is not null)
+        foreach (var (folder, name) in ours)
         {
-            throw new HostError(problem, HostError.BadInput);
+            var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", folder, name) : null)
+                ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", folder, name) : null);
+            if (problem is not null)
+            {
+                throw new HostError(problem, HostError.BadInput);
+            }
         }
     }
 
     /// <summary>
     /// The store, the log and the folder's lock. Whatever goes wrong with the data folder, the game runs:
-    /// from memory, saying once (on the console and in the window) that progress will not be kept.
+    /// from memory, saying once (on the console and in the window) that progress will not be kept. The
+    /// copy that holds the lock keeps the log and the cache too; with <paramref name="ownFolders"/> (no
+    /// --data-dir) in the system's places for them, where it first moves what older versions left.
     /// </summary>
-    private (ProgressStore Store, SessionLog Log, DataFolderLock? Lock) OpenData(TextWriter console)
+    private (ProgressStore Store, SessionLog Log, DataFolderLock? Lock) OpenData(TextWriter console, bool ownFolders)
     {
         string? problem = null;
         DataFolderLock? taken = null;
         var elsewhere = false;
+        if (ownFolders && MissingHome() is { } home)
+        {
+            // Making the data folder would make a home folder too (or fail on the way).
+            var consoleLog = SessionLog.ConsoleOnly(console);
+            DataWarning(consoleLog, $"warning: your home folder {home} does not exist, so this run's progress, log and cache cannot be kept. Set HOME to your home folder, or start the game with --data-dir FOLDER to keep them there.");
+            return (ProgressStore.InMemory(), consoleLog, null);
+        }
+
         try
         {
             Directory.CreateDirectory(DataDirectory);
@@ -263,13 +298,28 @@ public sealed class GameSession : IDisposable
             return (memory, consoleLog, null);
         }
 
-        var sessionLog = SessionLog.Open(DataDirectory, console, out var logProblem);
+        var moved = ownFolders ? EarlierFiles.Move(DataDirectory, Folders, SessionLog.FileName) : [];
+        var sessionLog = SessionLog.Open(Folders.Logs, console, out var logProblem);
         if (logProblem is not null)
         {
-            sessionLog.Write($"warning: the log file in {DataDirectory} cannot be written ({logProblem}); the game goes on without it.");
+            sessionLog.Write($"warning: the log file in {Folders.Logs} cannot be written ({logProblem}); the game goes on without it.");
+        }
+
+        foreach (var line in moved)
+        {
+            sessionLog.Write(line);
         }
 
         return (ProgressStore.Open(DataDirectory, line => DataWarning(sessionLog, line)), sessionLog, taken);
+    }
+
+    // The home folder the data folder lies in, when that home folder is missing.
+    private string? MissingHome()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return home.Length > 0 && DataDirectory.StartsWith(Path.TrimEndingDirectorySeparator(home) + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !Directory.Exists(home)
+            ? home
+            : null;
     }
 
     private void DataWarning(SessionLog to, string warning)

@@ -38,27 +38,32 @@ public sealed class InputRecorder
     }
 
     /// <summary>
-    /// Writes the script through a temporary file in the same folder, so a failed write leaves any
-    /// earlier recording at that path whole.
+    /// Writes the script through a temporary file of our own in the same folder, made new so that it can
+    /// be no file or link of anyone else's, then moved into place: a failed write leaves any earlier
+    /// recording at that path whole.
     /// </summary>
     public void Save(string path)
     {
         var fullPath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        var temporary = fullPath + ".tmp";
+        var folder = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(folder);
+        // Not built from the file's name, which may already be as long as a name can be.
+        var temporary = Path.Combine(folder, $".close-call-{Guid.NewGuid():N}.tmp");
+        var made = false;
         try
         {
-            File.WriteAllText(temporary, ToText(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                made = true;
+                file.Write(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(ToText()));
+            }
+
             File.Move(temporary, fullPath, overwrite: true);
+            made = false;
         }
         finally
         {
-            if (File.Exists(temporary))
+            if (made)
             {
                 File.Delete(temporary);
             }

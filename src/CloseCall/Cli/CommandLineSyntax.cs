@@ -1,5 +1,7 @@
 using System.Text;
 using CloseCall.Desktop.Window;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Cli;
 
@@ -34,6 +36,22 @@ internal static class CommandLineSyntax
 
     public static readonly string HelpText = BuildHelpText();
 
+    /// <summary>The option that writes a store key of <paramref name="kind"/>.</summary>
+    public static OptionDefinition StoreOption(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => StoreInt,
+        StoreValueKind.Float => StoreFloat,
+        _ => StoreString,
+    };
+
+    /// <summary>A kind of stored value in words, for messages.</summary>
+    public static string KindWords(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => "a whole number",
+        StoreValueKind.Float => "a decimal number",
+        _ => "text",
+    };
+
     public static OptionDefinition? Find(string name)
     {
         foreach (var option in All)
@@ -65,6 +83,15 @@ internal static class CommandLineSyntax
         }
 
         text.Append("\nAn option's value may also follow '=', as in --frames=600.\n\n");
+        text.Append("The game's store keys, each written by its own option (another option for one of them is\n");
+        text.Append("refused; other keys are written as given):\n");
+        foreach (var kind in new[] { StoreValueKind.Int, StoreValueKind.Float, StoreValueKind.String })
+        {
+            text.Append("  ").Append(StoreOption(kind).Name.PadRight(column - 2)).Append(StoreKeys.Names(kind)).Append('\n');
+        }
+
+        text.Append("  ".PadRight(column)).Append("marks, each holding its own name (as in homescreen=homescreen):\n");
+        text.Append("  ".PadRight(column)).Append(StoreKeys.MarkNames()).Append("\n\n");
         text.Append("Input script (--input, --record): one event per line, '#' starts a comment.\n");
         text.Append("  FRAME tap [X Y]           pointer down at FRAME, up at FRAME+1; X Y in the 1080x1920\n");
         text.Append("                            screen (without them: a point over no button)\n");

@@ -1,0 +1,67 @@
+using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Content;
+
+namespace CloseCall.Hosting.Services;
+
+/// <summary>
+/// The words of the service screens, as content/overlays.json gives them. Read by every host at the start
+/// with the rest of the content, so a broken file stops a headless run as it stops the window.
+/// </summary>
+public sealed class OverlayWords
+{
+    /// <summary>The house advertisement shows its taglines in turn; more than this is no advertisement.</summary>
+    public const int MaxTaglines = 32;
+
+    // Content sets public fields by name, as in every record the content describes.
+#pragma warning disable CA1051
+
+    public const string FileName = "overlays.json";
+
+    public string rewardIn = "";
+    public string rewardEarned = "";
+    public string adEndsIn = "";
+    public string loseReward = "";
+    public string closeAd = "";
+    public string adMark = "";
+    public List<string> taglines = [];
+    public string bannerLine = "";
+    public string leaderboard = "";
+    public string best = "";
+    public string latest = "";
+    public string noScores = "";
+    public string noDate = "";
+    public string close = "";
+#pragma warning restore CA1051
+
+    /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>
+    public static OverlayWords Load(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, FileName);
+        var words = new OverlayWords();
+        try
+        {
+            // Parsed as bytes: a byte that is not UTF-8 is refused with its line, not shown as a replacement mark.
+            new ContentValueReader().Populate(ContentParser.Parse(File.ReadAllBytes(path), FileName), words, "");
+        }
+        catch (ContentException e)
+        {
+            throw new HostError(e.Message, HostError.BadContent);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostError($"The service screens' words could not be read from {path} ({e.Message}). Rebuild the game (dotnet build) so that content/ is copied beside it.", HostError.BadContent);
+        }
+
+        if (words.taglines.Count == 0)
+        {
+            throw new HostError($"{FileName}: \"taglines\" is empty; give the house advertisement at least one line.", HostError.BadContent);
+        }
+
+        if (words.taglines.Count > MaxTaglines)
+        {
+            throw new HostError($"{FileName}: \"taglines\" has {words.taglines.Count} lines; give the house advertisement at most {MaxTaglines}.", HostError.BadContent);
+        }
+
+        return words;
+    }
+}
