@@ -89,8 +89,51 @@ internal sealed partial class WindowBench : IBenchEntry
 
         Ratio(table, "window first frame after a second start", Median(game.Select(g => g.FirstFrameMs)), Median(reference.Select(r => r.FirstFrameMs)), "ms", 1.3, "bare loop");
         Ratio(table, "window peak memory of the process", Median(game.Select(g => g.PeakMiB)), Median(reference.Select(r => r.PeakMiB)), "MiB", 1.3, "bare loop");
-        var allocated = game.Max(g => g.AllocatedPerFrame);
-        table.Add("window managed allocation per steady frame", Invariant($"{allocated:0.#} B (highest of {Turns})"), "0 B", allocated == 0, Invariant($"{reference.Max(r => r.AllocatedPerFrame):0.#} B bare loop"));
+        ReportAllocation(table, game.MaxBy(g => Allocated(g.Allocations, kinds, reloads: false))!, reference, kinds);
+    }
+
+    // A reload makes a new scene, which allocates by its nature; every other frame should not.
+    private static void ReportAllocation(BenchTable table, GameRun run, List<ReferenceRun> reference, WindowFrameKind[] kinds)
+    {
+        var outside = Allocated(run.Allocations, kinds, reloads: false);
+        var allocating = new List<string>();
+        for (var i = WindowRuns.WarmUpFrames; i < Math.Min(run.Allocations.Length, kinds.Length); i++)
+        {
+            if (run.Allocations[i] > 0 && kinds[i] != WindowFrameKind.Reload)
+            {
+                allocating.Add(Invariant($"frame {i} ({WindowPlay.Name(kinds[i])}) {run.Allocations[i] / 1024.0:0.#} KiB"));
+            }
+        }
+
+        var frames = CountOutsideReloads(kinds);
+        table.Add(
+            "window managed allocation outside reloads",
+            Invariant($"{outside / frames:0.#} B a frame, {outside / 1024.0:0.#} KiB in all{(allocating.Count > 0 ? ": " + string.Join(", ", allocating.Take(6)) : string.Empty)}"),
+            "0 B",
+            outside == 0,
+            Invariant($"{reference.Max(r => r.AllocatedPerFrame):0.#} B a frame bare loop; reload frames {Allocated(run.Allocations, kinds, reloads: true) / 1024.0:0} KiB in all"));
+    }
+
+    private static double Allocated(double[] allocations, WindowFrameKind[] kinds, bool reloads)
+    {
+        var sum = 0.0;
+        for (var i = WindowRuns.WarmUpFrames; i < Math.Min(allocations.Length, kinds.Length); i++)
+        {
+            sum += (kinds[i] == WindowFrameKind.Reload) == reloads ? allocations[i] : 0;
+        }
+
+        return sum;
+    }
+
+    private static int CountOutsideReloads(WindowFrameKind[] kinds)
+    {
+        var count = 0;
+        for (var i = WindowRuns.WarmUpFrames; i < kinds.Length; i++)
+        {
+            count += kinds[i] == WindowFrameKind.Reload ? 0 : 1;
+        }
+
+        return count;
     }
 
     // Every size in every quality, each beside the bare loop on one core at its size.

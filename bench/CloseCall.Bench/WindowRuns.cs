@@ -55,7 +55,7 @@ internal sealed partial class WindowRuns
             CopyFolder(Path.Combine(data, "cache"), cache);
         }
 
-        return new GameRun(Number(FirstFrame(), log), Lengths(EachLength(), log), Number(Allocated(), log), peak, Shares().Match(log).Groups[1].Value);
+        return new GameRun(Number(FirstFrame(), log), Lengths(EachLength(), log), Lengths(EachAllocation(), log), peak, Shares().Match(log).Groups[1].Value);
     }
 
     /// <summary>The bare loop at the window's size.</summary>
@@ -126,8 +126,8 @@ internal sealed partial class WindowRuns
     [GeneratedRegex(@"desktop: first frame ([\d.]+) ms after the process started")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"desktop: ([\d.]+) bytes allocated per frame")]
-    private static partial Regex Allocated();
+    [GeneratedRegex(@"desktop: each frame's managed allocation in bytes, from frame 0: ([\d ]+)")]
+    private static partial Regex EachAllocation();
 
     [GeneratedRegex(@"desktop: each frame's length in ms, from frame 0: ([\d. ]+)")]
     private static partial Regex EachLength();
@@ -151,8 +151,8 @@ internal sealed partial class WindowRuns
     private static partial Regex SceneLengths();
 }
 
-/// <summary>One game run: its first frame from the process's start, each frame's length, a steady frame's allocation, its peak memory and how many frames it drew at each 3D share.</summary>
-internal sealed record GameRun(double FirstFrameMs, double[] Lengths, double AllocatedPerFrame, double PeakMiB, string Shares);
+/// <summary>One game run: its first frame from the process's start, each frame's length and managed allocation, its peak memory and how many frames it drew at each 3D share.</summary>
+internal sealed record GameRun(double FirstFrameMs, double[] Lengths, double[] Allocations, double PeakMiB, string Shares);
 
 /// <summary>One reference run: first frame, mean or median frame, longest frame after the first, peak memory, allocation, and each frame's length where it gives them.</summary>
 internal sealed record ReferenceRun(double FirstFrameMs, double FrameMs, double LongestMs, double PeakMiB, double AllocatedPerFrame, double[] Lengths);

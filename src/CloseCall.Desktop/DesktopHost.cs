@@ -150,7 +150,7 @@ public static class DesktopHost
             if (windowOptions.Uncapped)
             {
                 // Ten minutes of frames at most, when the run sets no end.
-                timer.KeepEachLength(Math.Min(frames, 36_000));
+                timer.KeepEachFrame(Math.Min(frames, 36_000));
             }
 
             var screenshotsFailed = false;
