@@ -224,7 +224,12 @@ public static class DesktopHost
 
                 // Under an ad the game's picture would be drawn only to be painted over.
                 var covered = screens.CoversWindow;
-                if (!covered)
+                if (covered)
+                {
+                    // Its length says nothing of what the 3D view costs.
+                    lastFrameStart = 0;
+                }
+                else
                 {
                     scaled.Draw(drawList, (int)renderSize.x, (int)renderSize.y, view.Share, drawnTime);
                     viewFrames[view.Step]++;
