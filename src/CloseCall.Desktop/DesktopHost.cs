@@ -145,7 +145,13 @@ public static class DesktopHost
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
             var version = new CreditsVersionPainter(font);
-            screens = new ServiceScreens(session.Services, font, session.OverlayWords);
+            screens = new ServiceScreens(session.Services, font, session.OverlayWords, session.SharedBoard);
+            if (session.Runs is { } runs)
+            {
+                // A score proven mid-press needs the press the recording has not been given yet.
+                runs.HeldPointer = () => pointerRecording.Held;
+            }
+
             var frames = options.Frames ?? int.MaxValue;
             if (windowOptions.Uncapped)
             {

@@ -129,7 +129,8 @@ internal sealed class StartupPlan
     // On a worker, while the window opens. The scene's creation work plays no sound; its first frame may.
     private (GameSession Session, PictureCache? Pictures, Task<PreparedPicture[]>? Prepared) StartSession(string dataDirectory, LocalFolders folders, Task<Vec2> plannedSize)
     {
-        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console, dataDirectory, folders);
+        // The window keeps a record of every run, so that its scores can be proven to a shared board.
+        var session = GameSession.Create(options with { RecordRuns = true }, new DesktopPlatform(audio, log.Write), console, dataDirectory, folders);
         timeline.Mark("session loaded (worker)");
 
         // The content's parse leaves the most garbage of the start; collected here, it is gone before

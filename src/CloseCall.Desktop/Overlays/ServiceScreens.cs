@@ -1,5 +1,6 @@
 using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
+using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Input;
@@ -21,15 +22,21 @@ internal sealed class ServiceScreens
     private readonly OverlayCanvas canvas = new();
     private readonly OverlayTexts texts;
     private readonly LeaderboardScreen leaderboard;
+    private readonly SharedBoard? shared;
+    private readonly SharedBoardScreen? sharedScreen;
+    private double refreshedFor = -1;
     private readonly UiDrawList list = new();
     private bool swallowUntilRelease;
     private float volume = 1f;
 
-    public ServiceScreens(LocalServices services, ITextMeasurer measurer, OverlayWords words)
+    /// <param name="shared">The shared board, when one is set: the leaderboard screen then shows it instead of the local one.</param>
+    public ServiceScreens(LocalServices services, ITextMeasurer measurer, OverlayWords words, SharedBoard? shared = null)
     {
         this.services = services;
         texts = new OverlayTexts(measurer, words);
         leaderboard = new LeaderboardScreen(measurer);
+        this.shared = shared;
+        sharedScreen = shared is null ? null : new SharedBoardScreen(shared, measurer, words.sharedBoard);
     }
 
     private ServiceOverlay Overlay => services.Overlay;
@@ -84,6 +91,11 @@ internal sealed class ServiceScreens
             swallowUntilRelease = true;
         }
 
+        if (Overlay.Kind == OverlayKind.Leaderboard && sharedScreen is not null)
+        {
+            sharedScreen.TakeInput(canvas, pressed, at);
+        }
+
         if (Overlay.IsAd && (escape || (pressed && AdScreen.CloseArea(canvas).Contains(at))) && Overlay.CloseAd())
         {
             recorder?.Record(ScriptEvent.Signal(frame, ScriptEventKind.CloseAd));
@@ -98,6 +110,16 @@ internal sealed class ServiceScreens
         device.PointerDown = false;
         device.KeyTap = false;
         return true;
+    }
+
+    // Each time the screen comes up, the board is fetched anew.
+    private void RefreshOnOpen()
+    {
+        if (refreshedFor != Overlay.OpenedAt)
+        {
+            refreshedFor = Overlay.OpenedAt;
+            shared!.Refresh();
+        }
     }
 
     /// <summary>Lowers the game's sound while an ad plays, and brings it back after.</summary>
@@ -126,6 +148,10 @@ internal sealed class ServiceScreens
             case OverlayKind.Video:
             case OverlayKind.Interstitial:
                 AdScreen.Draw(canvas, Overlay, now, texts);
+                break;
+            case OverlayKind.Leaderboard when sharedScreen is not null:
+                RefreshOnOpen();
+                sharedScreen.Draw(canvas, texts, now);
                 break;
             case OverlayKind.Leaderboard:
                 leaderboard.Draw(canvas, Overlay, services.GameServices.Board, texts);

@@ -31,6 +31,7 @@ public sealed class OverlayWords
     public string noScores = "";
     public string noDate = "";
     public string close = "";
+    public SharedBoardWords sharedBoard = new();
 #pragma warning restore CA1051
 
     /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>

@@ -2,7 +2,10 @@ using CloseCall.Game.Flow;
 using CloseCall.Hosting.Assets;
 using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Online;
+using CloseCall.Hosting.Proof;
 using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Settings;
 using CloseCall.Hosting.Trace;
 using CloseCall.Runtime.App;
 using CloseCall.Runtime.Automation;
@@ -60,10 +63,16 @@ public sealed class GameSession : IDisposable
         OverlayWords = OverlayWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
-        if (options.RecordPath is { } record)
+        var boardAddress = LeaderboardAddressOf(options);
+        recordPath = options.RecordPath;
+        if (recordPath is not null || (KeepsFiles && (options.RecordRuns || boardAddress is not null)))
         {
             recorder = new InputRecorder();
-            recordPath = record;
+        }
+
+        if (KeepsFiles && recorder is not null && (options.RecordRuns || boardAddress is not null))
+        {
+            Runs = RunRecording.Begin(DataDirectory, Store, Seed, options.Ads, options.SignInSucceeds, recorder, log.Write);
         }
 
         core = new SessionBuilder
@@ -79,8 +88,14 @@ public sealed class GameSession : IDisposable
             WallClock = platform is HeadlessPlatform ? static () => null : static () => DateTimeOffset.Now,
             Script = script,
             Recorder = recorder,
-            BeforeCommit = WriteTrace,
+            BeforeCommit = EndStep,
         }.Build();
+
+        if (boardAddress is not null)
+        {
+            SharedBoard = Online.SharedBoard.Start(boardAddress, DataDirectory, KeepsFiles, log.Write);
+            core.Services.GameServices.Keeper = new SubmissionKeeper(core, Store, Runs, SharedBoard, log.Write);
+        }
 
         if (options.TracePath is { } tracePath)
         {
@@ -137,8 +152,14 @@ public sealed class GameSession : IDisposable
     /// <summary>The player quit: the script said so or the window was closed.</summary>
     public bool QuitRequested => core.QuitRequested;
 
-    /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
+    /// <summary>The recorder of this run's input, for <c>--record</c> or the run's record; hosts add device input to it.</summary>
     public InputRecorder? Recorder => recorder;
+
+    /// <summary>This run's record in runs/, kept so that its scores can be proven; null when the run keeps none.</summary>
+    public RunRecording? Runs { get; }
+
+    /// <summary>The shared leaderboard this run posts to; null when none is set, and the board stays on this machine.</summary>
+    public SharedBoard? SharedBoard { get; }
 
     public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) =>
         Create(options, platform, console, DataFolder.Resolve(options.DataDirectory), LocalFolders.Resolve(options.DataDirectory));
@@ -175,8 +196,37 @@ public sealed class GameSession : IDisposable
     public void Quit() => core.Quit();
 
     /// <summary>The end of every step: the trace line sees the step's store changes before they are committed.</summary>
-    private void WriteTrace(SessionCore session) =>
+    private void EndStep(SessionCore session)
+    {
         trace?.WriteFrame(session.FrameIndex, !session.Loop.RanGameFrame, session.World, Store, session.Ignored);
+        Runs?.AfterStep(session.FrameIndex, Store);
+    }
+
+    /// <summary>
+    /// The shared board's address from the command line or settings.json; null when neither sets one (the
+    /// board then stays local and nothing is sent anywhere) or when it is not one the game may send a token to.
+    /// </summary>
+    private Uri? LeaderboardAddressOf(SessionOptions options)
+    {
+        var text = options.LeaderboardUrl;
+        if (text is null && KeepsFiles)
+        {
+            text = new SettingsFile(DataDirectory, log.Write).Load().LeaderboardUrl;
+        }
+
+        if (text is null)
+        {
+            return null;
+        }
+
+        var address = LeaderboardAddress.Parse(text, out var problem);
+        if (address is null)
+        {
+            log.Write($"warning: {problem} The leaderboard stays on this machine.");
+        }
+
+        return address;
+    }
 
     /// <summary>Ends the run when the trace could not be written: what follows would be missing from it.</summary>
     private void ThrowIfTraceFailed()
@@ -204,6 +254,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Store.EndFrame();
+            Runs?.End(FrameIndex);
             if (trace is not null)
             {
                 trace.WriteEnd(Store);
@@ -219,6 +270,7 @@ public sealed class GameSession : IDisposable
         finally
         {
             Store.Dispose();
+            SharedBoard?.Dispose();
             Services.Dispose();
             folderLock?.Dispose();
             log.Dispose();
@@ -328,7 +380,8 @@ public sealed class GameSession : IDisposable
         Notices.Post(warning);
     }
 
-    private static ContentScene LoadContent(string root)
+    /// <summary>The game's content from <paramref name="root"/>, checked whole; a problem stops the start with what to fix.</summary>
+    public static ContentScene LoadContent(string root)
     {
         if (!Directory.Exists(root))
         {

@@ -25,13 +25,22 @@ public sealed class InputRecorder
         events.Add(scriptEvent);
     }
 
-    public string ToText()
+    public string ToText() => ToText(int.MaxValue, null);
+
+    /// <summary>
+    /// The script of the frames before <paramref name="endFrame"/>. A press still held at that frame, which is
+    /// recorded only once it is let go, comes in as <paramref name="held"/>: a down without its up.
+    /// </summary>
+    public string ToText(int endFrame, ScriptEvent? held)
     {
         var text = new StringBuilder();
         text.Append("# Close Call input, recorded. Replay it with --input FILE.\n");
-        foreach (var scriptEvent in InFrameOrder())
+        foreach (var scriptEvent in InFrameOrder(held))
         {
-            AppendLine(text, scriptEvent);
+            if (scriptEvent.Frame < endFrame)
+            {
+                AppendLine(text, scriptEvent);
+            }
         }
 
         return text.ToString();
@@ -72,7 +81,8 @@ public sealed class InputRecorder
 
     // A host records in frame order, but a stray late event must still come out where the parser
     // would put it; OrderBy is stable, so events of one frame keep the order they were recorded in.
-    private IEnumerable<ScriptEvent> InFrameOrder() => events.OrderBy(static e => e.Frame);
+    private IEnumerable<ScriptEvent> InFrameOrder(ScriptEvent? held) =>
+        (held is { } down ? events.Append(down) : events).OrderBy(static e => e.Frame);
 
     private static void AppendLine(StringBuilder text, in ScriptEvent scriptEvent)
     {

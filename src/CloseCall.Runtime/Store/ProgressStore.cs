@@ -164,7 +164,8 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         saved.Clear();
     }
 
-    private void Set(string key, StoreValue value)
+    /// <summary>Sets a key to a value of any kind, as the typed setters do.</summary>
+    public void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         StoreValue? before = null;

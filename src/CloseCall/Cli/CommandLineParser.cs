@@ -2,6 +2,7 @@ using System.Globalization;
 using CloseCall.Desktop.Window;
 using CloseCall.Game.Flow;
 using CloseCall.Hosting.Files;
+using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Hosting.Settings;
@@ -183,6 +184,15 @@ internal sealed class CommandLineParser
         else if (option == CommandLineSyntax.SignIn)
         {
             return ApplySignIn(value!);
+        }
+        else if (option == CommandLineSyntax.LeaderboardUrl)
+        {
+            if (LeaderboardAddress.Parse(value!, out var problem) is null)
+            {
+                return $"Option '--leaderboard-url': {problem}";
+            }
+
+            options = options with { Session = options.Session with { LeaderboardUrl = value } };
         }
         else
         {

@@ -28,6 +28,7 @@ public class CommandLineOptionsTests
         { ["--ads=failing", "--sign-in", "ok"], Defaults with { Session = Session with { Ads = AdBehaviour.Failing } } },
         { ["--quality", "reduced", "--uncapped"], Defaults with { Window = Window with { Quality = RenderQuality.Reduced, Uncapped = true } } },
         { ["--quality=auto"], Defaults with { Window = Window with { Quality = RenderQuality.Auto } } },
+        { ["--leaderboard-url", "https://board.example.com/cc"], Defaults with { Session = Session with { LeaderboardUrl = "https://board.example.com/cc" } } },
         { ["--uncapped", "--frames", "600"], Defaults with { Session = Session with { Frames = 600 }, Window = Window with { Uncapped = true } } },
         {
             ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
@@ -112,6 +113,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--sign-in", "yes" }, "Option '--sign-in' needs ok or fail, not 'yes'.")]
     [InlineData(new[] { "--quality", "high" }, "Option '--quality' needs auto, full or reduced, not 'high'.")]
     [InlineData(new[] { "--headless", "--quality", "full" }, "'--quality' is for the desktop window")]
+    [InlineData(new[] { "--leaderboard-url", "http://board.example.com/" }, "Option '--leaderboard-url': The leaderboard address 'http://board.example.com/' is plain http to another machine")]
+    [InlineData(new[] { "--leaderboard-url", "board" }, "Option '--leaderboard-url': 'board' is not a leaderboard address")]
     [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--size", "720x1280", "--headless" }, "has no effect with --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "has no effect with --headless")]
