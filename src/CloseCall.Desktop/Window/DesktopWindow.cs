@@ -169,19 +169,24 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Aims for the game's frame rate, or the monitor's when the game leaves it to the host; an
-    /// uncapped window never waits.
+    /// uncapped window never waits. While <paramref name="still"/> the host paces its slow draws itself:
+    /// raylib's own wait ends in a busy loop, which a paused game should not pay for.
     /// </summary>
-    public void ApplyFrameRate(int target)
+    public void ApplyFrameRate(int target, bool still = false)
     {
-        if (target == appliedFrameRate)
+        var wanted = still ? StillFrameRate : target;
+        if (wanted == appliedFrameRate)
         {
             return;
         }
 
-        appliedFrameRate = target;
+        appliedFrameRate = wanted;
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(uncapped ? 0 : target > 0 ? target : refresh > 0 ? refresh : 60);
+        Raylib.SetTargetFPS(uncapped || still ? 0 : target > 0 ? target : refresh > 0 ? refresh : 60);
     }
+
+    // A frame rate no game asks for, marking the host's own pacing.
+    private const int StillFrameRate = int.MinValue;
 
     public void Dispose()
     {
