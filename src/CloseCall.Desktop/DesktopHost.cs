@@ -225,6 +225,9 @@ public static class DesktopHost
         // The game's unscaled time when the latest drawn list was built.
         private float builtTime;
 
+        // When the player paused, on the window's clock.
+        private double pausedAt;
+
         private readonly StartupTimeline timeline;
 
         public DesktopRun(SessionOptions options, WindowOptions windowOptions, GameSession session, DesktopWindow window, DesktopAudio audio, HostLog log, FrameTimer timer, StartupTimeline timeline)
@@ -461,7 +464,7 @@ public static class DesktopHost
             LogAppEvents(windowEvents.AppEvents);
             if (GoesAway(windowEvents.AppEvents) && CanPause(world))
             {
-                menus.Pause(device.LastUsed);
+                PauseRun();
             }
 
             gate.Pass(windowEvents.AppEvents, menus.Paused, sample);
@@ -471,9 +474,16 @@ public static class DesktopHost
             }
 
             var took = menus.TakeInput(device, renderSize, interfaceSize, world, sample);
+            if (menus.Resumed)
+            {
+                // What waited for the player reaches the game with the very next step.
+                gate.Pass([], hold: false, sample);
+                log.Write(FormattableString.Invariant($"desktop: play goes on at step {session.FrameIndex}, {Raylib.GetTime() - pausedAt:0.0} s after the pause"));
+            }
+
             if (!took && CanPause(world) && AsksForPause(world, interfaceSize))
             {
-                menus.Pause(device.LastUsed);
+                PauseRun();
                 took = true;
             }
 
@@ -486,6 +496,13 @@ public static class DesktopHost
 
             pending.Add(sample, !took && !overlayTook && input.PressedThisFrame, input.PressedAt);
             sample.ClearFrameEvents();
+        }
+
+        private void PauseRun()
+        {
+            menus.Pause(device.LastUsed);
+            pausedAt = Raylib.GetTime();
+            log.Write($"desktop: paused at step {session.FrameIndex}");
         }
 
         private bool CanPause(World world) => menus.Screen == HostScreen.None && !session.Services.Overlay.IsUp && menus.Game.InRun(world);
@@ -563,13 +580,14 @@ public static class DesktopHost
         {
             for (var i = 0; i < events.Count; i++)
             {
-                log.Write(events[i] switch
+                var what = events[i] switch
                 {
                     AppEvent.FocusLost => "desktop: window lost focus",
                     AppEvent.FocusGained => "desktop: window has focus",
                     AppEvent.Paused => "desktop: window minimised, game paused",
-                    _ => "desktop: window restored, game resumed",
-                });
+                    _ => "desktop: window restored",
+                };
+                log.Write($"{what} at step {session.FrameIndex}");
             }
         }
 
