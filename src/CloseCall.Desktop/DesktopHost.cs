@@ -190,8 +190,10 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
-        // While no game frame runs (paused, or the window in the background) the window draws this often.
+        // While no game frame runs (paused, or the window in the background) the window looks at its devices
+        // this often, and draws when the player did something, or every so often when not.
         private const double StillSeconds = 0.05;
+        private const double StillRedrawSeconds = 0.5;
 
         private readonly SessionOptions options;
         private readonly WindowOptions windowOptions;
@@ -225,8 +227,9 @@ public static class DesktopHost
         // The game's unscaled time when the latest drawn list was built.
         private float builtTime;
 
-        // When the player paused, on the window's clock.
+        // When the player paused, and when a picture was last drawn, on the window's clock.
         private double pausedAt;
+        private double lastDrawnAt;
 
         private readonly StartupTimeline timeline;
 
@@ -306,10 +309,23 @@ public static class DesktopHost
                 var isStill = menus.Paused || session.Loop.InBackground;
                 window.ApplyFrameRate(world.App.TargetFrameRate, isStill);
                 saver.Update(world.App.ScreenNeverSleeps && Raylib.IsWindowFocused() && !menus.Paused, startedAt);
+                if (isStill && !StillNeedsDraw(still, renderSize, startedAt))
+                {
+                    // Nothing on screen would change: the window is only polled, and background steps still count.
+                    RunDueFrames(frames, interfaceSize);
+                    audio.SetPaused(menus.Paused);
+                    audio.Update();
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, StillSeconds - (Raylib.GetTime() - startedAt))));
+                    continue;
+                }
+
+                lastDrawnAt = startedAt;
 
                 var first = session.FrameIndex;
                 RunDueFrames(frames, interfaceSize);
                 audio.SetDucked(screens.Ducking);
+                audio.SetPaused(menus.Paused);
                 if (session.QuitRequested)
                 {
                     break;
@@ -399,6 +415,11 @@ public static class DesktopHost
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }
+
+        // Still, a picture is drawn when the player did something, the window changed size, or now and then.
+        private bool StillNeedsDraw(StillFrame still, Vec2 renderSize, double now) =>
+            !still.Holds((int)renderSize.x, (int)renderSize.y) || now - lastDrawnAt >= StillRedrawSeconds
+            || device.PointerEdges.Count > 0 || device.Keys.Count > 0 || device.PointerMoved || device.Pad != PadButtons.None || device.PadStep != Vec2.Zero;
 
         // The player's settings as the last run left them; a run that keeps nothing in the data folder uses the defaults.
         private PlayerSettings LoadSettings() =>

@@ -27,6 +27,7 @@ internal sealed class DesktopAudio : IDisposable
     private float effects = 1f;
     private bool muted;
     private bool ducked;
+    private bool paused;
     private float appliedMaster = -1f;
 
     public DesktopAudio(Action<string> log) => this.log = log;
@@ -47,8 +48,15 @@ internal sealed class DesktopAudio : IDisposable
         ApplyMaster();
     }
 
-    /// <summary>The master volume as it is applied: the player's level, muted, lowered for an ad.</summary>
-    public float EffectiveMaster => muted ? 0f : master * (ducked ? DuckedVolume : 1f);
+    /// <summary>Silences the game while the player has it paused; its sounds go on where they were on resuming.</summary>
+    public void SetPaused(bool pause)
+    {
+        paused = pause;
+        ApplyMaster();
+    }
+
+    /// <summary>The master volume as it is applied: the player's level, muted or paused, lowered for an ad.</summary>
+    public float EffectiveMaster => muted || paused ? 0f : master * (ducked ? DuckedVolume : 1f);
 
     /// <summary>Opens the audio device; call once the window exists.</summary>
     public void Open()

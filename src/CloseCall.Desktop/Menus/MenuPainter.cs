@@ -27,7 +27,7 @@ internal static class MenuPainter
     public static void Panel(OverlayCanvas canvas, UiBox panel, EncodedText title)
     {
         canvas.Picture(panel, OverlayLook.Panel, Color.White);
-        canvas.Text(new UiBox(panel.x, panel.y + 50f, panel.width, 120f), title, TitleSize, TextAlign.Center, OverlayLook.Ink);
+        canvas.Text(new UiBox(panel.x, panel.y + 60f, panel.width, 120f), title, TitleSize, TextAlign.Center, OverlayLook.Ink);
     }
 
     public static void Button(OverlayCanvas canvas, UiBox box, EncodedText label, Color color)

@@ -15,6 +15,8 @@ internal sealed class PauseScreen
     private const float ButtonPitch = 150f;
     private const float HintsFromBottom = 130f;
 
+    private static readonly MenuAction[] Order = [MenuAction.Resume, MenuAction.Settings, MenuAction.Quit];
+
     private readonly List<MenuItem> items = new(3);
     private UiBox panel;
 
@@ -24,10 +26,9 @@ internal sealed class PauseScreen
     {
         panel = OverlayCanvas.Centered(canvas.CenterX, (canvas.Size.y - PanelHeight) * 0.5f, PanelWidth, PanelHeight);
         items.Clear();
-        MenuAction[] order = [MenuAction.Resume, MenuAction.Settings, MenuAction.Quit];
-        for (var i = 0; i < order.Length; i++)
+        for (var i = 0; i < Order.Length; i++)
         {
-            items.Add(new MenuItem(order[i], OverlayCanvas.Centered(canvas.CenterX, panel.y + FirstButton + (i * ButtonPitch), ButtonWidth, ButtonHeight)));
+            items.Add(new MenuItem(Order[i], OverlayCanvas.Centered(canvas.CenterX, panel.y + FirstButton + (i * ButtonPitch), ButtonWidth, ButtonHeight)));
         }
     }
 

@@ -11,17 +11,18 @@ namespace CloseCall.Desktop.Menus;
 /// </summary>
 internal sealed class SettingsScreen
 {
-    private const float PanelWidth = 920f;
-    private const float PanelHeight = 1240f;
+    // The panel's picture leaves a margin of shadow round its card, some 55 units on each side.
+    private const float PanelWidth = 1000f;
+    private const float PanelHeight = 1360f;
     private const float RowWidth = 800f;
     private const float RowHeight = 120f;
-    private const float FirstRow = 190f;
+    private const float FirstRow = 210f;
     private const float RowPitch = 130f;
     private const float StepWidth = 90f;
     private const float ValueWidth = 200f;
     private const float BackWidth = 480f;
     private const float BackHeight = 120f;
-    private const float HintsFromBottom = 110f;
+    private const float HintsFromBottom = 145f;
 
     private static readonly MenuAction[] Rows =
     [

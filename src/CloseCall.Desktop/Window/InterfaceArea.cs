@@ -1,7 +1,7 @@
-using CloseCall.Desktop.Interface;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Game.Services;
 using CloseCall.Runtime.Maths;
+using CloseCall.Runtime.Ui;
 
 namespace CloseCall.Desktop.Window;
 
@@ -16,11 +16,7 @@ internal static class InterfaceArea
     /// <summary>The interface's size in render pixels, its top-left corner the window's; the same size for the same window.</summary>
     public static Vec2 Of(Vec2 renderSize)
     {
-        var canvas = new OverlayCanvas();
-        canvas.Begin(renderSize, Scratch);
-        var strip = BannerStrip.Box(canvas, AdSize.Banner).height * canvas.Scale;
+        var strip = BannerStrip.HeightOf(AdSize.Banner) * UiLayout.Scale(renderSize);
         return new Vec2(renderSize.x, MathF.Max(1f, renderSize.y - strip));
     }
-
-    private static readonly UiDrawList Scratch = new();
 }

@@ -127,16 +127,18 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Null(settings.Current.Problem());
     }
 
-    /// <summary>The master volume as applied: the player's level, silenced by mute, lowered while an ad plays.</summary>
+    /// <summary>The master volume as applied: the player's level, silenced by mute and by the pause screen, lowered while an ad plays.</summary>
     [Theory]
-    [InlineData(0.8f, false, false, 0.8f)]
-    [InlineData(0.8f, true, false, 0f)]
-    [InlineData(0.8f, false, true, 0.16f)]
-    [InlineData(0.8f, true, true, 0f)]
-    public void The_master_volume_combines_level_mute_and_ads(float master, bool muted, bool ad, float applied)
+    [InlineData(0.8f, false, false, false, 0.8f)]
+    [InlineData(0.8f, true, false, false, 0f)]
+    [InlineData(0.8f, false, true, false, 0.16f)]
+    [InlineData(0.8f, true, true, false, 0f)]
+    [InlineData(0.8f, false, false, true, 0f)]
+    public void The_master_volume_combines_level_mute_ads_and_pause(float master, bool muted, bool ad, bool paused, float applied)
     {
         audio.SetMix(master, 1f, 1f, muted);
         audio.SetDucked(ad);
+        audio.SetPaused(paused);
         Assert.Equal(applied, audio.EffectiveMaster, 4);
     }
 
