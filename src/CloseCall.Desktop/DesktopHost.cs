@@ -43,6 +43,10 @@ public static class DesktopHost
     public static int Run(SessionOptions options, WindowOptions windowOptions, StartupTimeline timeline)
     {
         var console = Console.Error;
+
+        // The window's own X connection opens first and stays open: an X server with no client left resets,
+        // and one that resets between the start-up's short questions and raylib's connection refuses raylib.
+        using var x11 = X11Connection.Open();
         if (!DisplayProbe.HasDisplay())
         {
             console.WriteLine(NoDisplayMessage);
@@ -113,7 +117,7 @@ public static class DesktopHost
         using (scene)
         {
             RememberRenderer(new RendererMemory(CacheIn(session), log.Write), remembered, log);
-            return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
+            return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!, x11);
         }
     }
 
@@ -250,7 +254,8 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared)
+        /// <param name="x11">The window's own X connection on X11, for the pointer's clicks and the screen saver; else null.</param>
+        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared, X11Connection? x11)
         {
             var world = session.World;
             using var pictures = startPictures;
@@ -261,7 +266,6 @@ public static class DesktopHost
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
             screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
-            using var x11 = X11Connection.Open();
             using var deviceReader = new DeviceReader(PointerButtons.ForWindow(x11, log.Write));
             using var saver = new ScreenSaverBlock(x11, log.Write);
             using var still = new StillFrame();
