@@ -44,7 +44,7 @@ internal sealed class HeadlessGame : IDisposable
     {
         this.immune = immune;
         dataDirectory = Path.Combine(Path.GetTempPath(), "close-call-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new SessionOptions { DataDirectory = dataDirectory, Seed = seed, StoreWrites = [StoreWrite.Int("level", level)] };
+        var options = new SessionOptions { DataDirectory = dataDirectory, Seed = seed, StoreWrites = [StoreWrite.Int(StoreKeys.Level.Name, level)] };
         var platform = new HeadlessPlatform();
         Session = GameSession.Create(options, platform, TextWriter.Null);
         platform.Events = Session.World.Events;

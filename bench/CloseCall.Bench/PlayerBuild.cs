@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace CloseCall.Bench;
 
 /// <summary>
-/// A program of the source tree published as players get it: one self-contained executable for this
+/// A program of the source tree published as players get it: a self-contained folder for this
 /// machine, compiled ahead of time (see Publish.props). The window's figures are taken from these
 /// builds of the game and of the reference loop, so the two start the same way.
 /// </summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CloseCall.Game.Flow;
 using CloseCall.Runtime.Store;
 using Microsoft.Data.Sqlite;
 
@@ -33,7 +34,7 @@ internal sealed class StoreLockBench : IBenchEntry
         try
         {
             using var store = ProgressStore.Open(folder, _ => { });
-            store.SetInt("score", 0);
+            store.SetInt(StoreKeys.Score, 0);
             store.EndFrame();
             using var other = new SqliteConnection($"Data Source={Path.Combine(folder, "progress.db")};Pooling=False");
             if (lockedElsewhere)
@@ -47,7 +48,7 @@ internal sealed class StoreLockBench : IBenchEntry
             var watch = Stopwatch.StartNew();
             for (var frame = 1; frame <= Frames; frame++)
             {
-                store.SetInt("score", frame);
+                store.SetInt(StoreKeys.Score, frame);
                 store.EndFrame();
             }
 

@@ -37,9 +37,9 @@ internal sealed partial class WindowBench : IBenchEntry
             var builds = new Builds(
                 PlayerBuild.Publish("src/CloseCall/CloseCall.csproj", Path.Combine(folder.FullName, "game")),
                 PlayerBuild.Publish("bench/CloseCall.BareLoop/CloseCall.BareLoop.csproj", Path.Combine(folder.FullName, "reference")),
-                new Dictionary<string, string> { ["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(folder.FullName, "bundles") });
+                new Dictionary<string, string>());
 
-            // A first start of each unpacks its bundle, and the game's fills the data folder's cache,
+            // A first start of each warms the system's file cache, and the game's fills the data folder's cache,
             // as any start after a player's first finds them.
             RunReference(builds);
             RunGame(builds, script, data);

@@ -7,6 +7,7 @@ using CloseCall.Desktop.Native;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
+using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Session;
 using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Automation;
@@ -31,9 +32,6 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    /// <summary>What the window keeps between starts to be quick, inside the data folder: made pictures and the renderer's name.</summary>
-    public const string CacheFolder = "cache";
-
     // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
     private const string PictureFolder = "pictures";
 
@@ -47,9 +45,9 @@ public static class DesktopHost
         // The window's own X connection opens first and stays open: an X server with no client left resets,
         // and one that resets between the start-up's short questions and raylib's connection refuses raylib.
         using var x11 = X11Connection.Open();
-        if (!DisplayProbe.HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            console.WriteLine(NoDisplayMessage);
+            console.WriteLine(noDisplay);
             return NoWindow;
         }
 
@@ -74,7 +72,7 @@ public static class DesktopHost
         try
         {
             var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-            remembered = new RendererMemory(Path.Combine(dataDirectory, CacheFolder), log.Write).Load();
+            remembered = new RendererMemory(LocalFolders.Resolve(options.DataDirectory).Cache, log.Write).Load();
             window = DesktopWindow.Open(windowOptions, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
             timeline.Mark("window made, hidden");
             windowOpen.SetResult(window is null ? null : DesktopWindow.RenderSize);
@@ -100,6 +98,7 @@ public static class DesktopHost
 
         using var session = started.Session;
         log.Attach(session.World.Log.Sink);
+        DisplayLoss.EndWith(() => EndOnLostDisplay(session, log, console));
         if (window is null)
         {
             console.WriteLine(NoDisplayMessage);
@@ -116,20 +115,35 @@ public static class DesktopHost
         using (atlas)
         using (scene)
         {
-            RememberRenderer(new RendererMemory(CacheIn(session), log.Write), remembered, log);
+            RememberRenderer(new RendererMemory(session.CacheDirectory, log.Write), remembered, log);
             return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!, x11);
         }
     }
 
-    // Null when the run may not write to the data folder: nothing is kept between starts.
-    private static string? CacheIn(GameSession session) => session.KeepsFiles ? Path.Combine(session.DataDirectory, CacheFolder) : null;
+    /// <summary>
+    /// The display went away under the window (its X server ended): nothing more can be drawn or read, so
+    /// the run ends here as a stopped one does, its trace, recording and progress written out.
+    /// </summary>
+    private static void EndOnLostDisplay(GameSession session, HostLog log, TextWriter console)
+    {
+        log.Write("warning: the display of the game window went away (its X server closed); the game ends and your progress is kept.");
+        try
+        {
+            session.Dispose();
+        }
+        catch (HostError e)
+        {
+            console.WriteLine(e.Message);
+        }
+    }
 
     // On a worker, while the window opens: the session, the first scene and the pictures it shows
     // at the size the window is planned to have, then, once the window exists, the audio device (its
     // probing can be slow). The scene's creation work plays no sound; its first frame may.
     private static StartedSession StartSession(SessionOptions options, WindowOptions windowOptions, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
     {
-        var session = GameSession.Create(options, new DesktopPlatform(audio, log.Write), console);
+        // The window keeps a record of every run, so that its scores can be proven to a shared board.
+        var session = GameSession.Create(options with { RecordRuns = true }, new DesktopPlatform(audio, log.Write), console);
         timeline.Mark("session loaded (worker)");
 
         // The content's parse leaves the most garbage of the start; collected here, it is gone before
@@ -142,7 +156,7 @@ public static class DesktopHost
             session.Loop.Start();
             timeline.Mark("scene loaded (worker)");
             var planned = DesktopWindow.PlannedSize(windowOptions, session.DataDirectory, log.Write);
-            var pictures = new PictureCache(CacheIn(session) is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
+            var pictures = new PictureCache(session.CacheDirectory is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
             var prepared = pictures.Prepare(PicturesShown(session.World, planned));
             _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
             if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
@@ -265,13 +279,20 @@ public static class DesktopHost
             sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
-            screens = new ServiceScreens(session.Services, font, OverlayWords.Load(GameSession.ContentRoot()));
+            var version = new CreditsVersionPainter(font);
+            screens = new ServiceScreens(session.Services, font, session.OverlayWords, session.SharedBoard);
+            if (session.Runs is { } runs)
+            {
+                // A score proven mid-press needs the press the recording has not been given yet.
+                runs.HeldPointer = () => pointerRecording.Held;
+            }
+
             using var deviceReader = new DeviceReader(PointerButtons.ForWindow(x11, log.Write));
             using var saver = new ScreenSaverBlock(x11, log.Write);
             using var still = new StillFrame();
             reader = deviceReader;
             var settings = new LiveSettings(LoadSettings(), session.KeepsFiles ? new SettingsFile(session.DataDirectory, log.Write) : null, audio, window);
-            menus = new HostMenus(font, MenuWords.Load(GameSession.ContentRoot()), settings);
+            menus = new HostMenus(font, session.MenuWords, settings);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;
@@ -371,6 +392,7 @@ public static class DesktopHost
                     scene.Draw(drawn, (int)renderSize.x, (int)renderSize.y, builtTime);
                     DrawFlash(impact.Flash, renderSize);
                     ui.Draw(uiList);
+                    version.Draw(world, interfaceSize);
                     FocusRingPainter.Draw(input.Focus.Focused, interfaceSize);
                     TakeOrForget(still, isStill);
                 }
@@ -416,6 +438,8 @@ public static class DesktopHost
             {
                 log.Write(line);
             }
+
+            log.Write(audio.Report());
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }

@@ -40,6 +40,7 @@ internal static class LabCommand
 
         try
         {
+            LabOutput.Check(options.OutDirectory);
             var report = Sweep(options, console);
             Write(report, console);
             return report.Passed ? Passed : RuleFailed;
@@ -145,12 +146,12 @@ internal static class LabCommand
         try
         {
             Directory.CreateDirectory(dir);
-            using (var file = File.Create(Path.Combine(dir, "lab.json")))
+            LabOutput.Write(dir, LabOutput.Json, path =>
             {
+                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 LabJson.Write(report, file);
-            }
-
-            LabChart.Save(report, Path.Combine(dir, "lab.png"));
+            });
+            LabOutput.Write(dir, LabOutput.Chart, path => LabChart.Save(report, path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

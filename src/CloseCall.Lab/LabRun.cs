@@ -35,9 +35,9 @@ internal sealed class LabRun
     public LabRun(LabWorker worker, int level, int seed, int? tapFrame)
     {
         store = ProgressStore.InMemory();
-        store.SetInt("level", level - 1);
-        store.SetString("homescreen", "homescreen");
-        store.SetString("tutorial", "tutorial");
+        store.SetInt(StoreKeys.Level, level - 1);
+        store.SetMark(StoreKeys.HomeScreen);
+        store.SetMark(StoreKeys.Tutorial);
 
         // Wired as a headless run of the command line wires it (its default ads and sign-in, no wall
         // clock), keeping nothing on disk: what the stand-ins would write is never read back into play.

@@ -73,7 +73,7 @@ internal static class LevelPlayer
                     slowEnded = manager.motionState == Manager.MotionState.Normal;
                 }
             }
-            else if (run.Store.HasKey("score"))
+            else if (run.Store.HasKey(StoreKeys.Score))
             {
                 // The finish count stores the new total one second in: what it added is the level's points.
                 return new RunOutcome
@@ -81,7 +81,7 @@ internal static class LevelPlayer
                     TapFrame = tapFrame,
                     End = RunEnd.Finish,
                     FramesToFinish = finishFrame.Value - tapFrame,
-                    Points = run.Store.GetInt("score") - startTotal,
+                    Points = run.Store.GetInt(StoreKeys.Score) - startTotal,
                     SlowMotionEndedBeforeFinish = slowEnded,
                 };
             }

@@ -17,6 +17,10 @@ public sealed class PictureStore
     private readonly Action<string> log;
     private readonly Guid version;
 
+    // Set by the first write that fails: a folder that cannot take one picture (a file in its place, a
+    // full disk) takes none, and one warning says so instead of one for every picture.
+    private int writeFailed;
+
     /// <param name="folder">Where the files live; null keeps nothing and draws every picture.</param>
     /// <param name="log">Told when a file cannot be read or written; may be called from any thread.</param>
     public PictureStore(string? folder, Action<string> log)
@@ -64,13 +68,16 @@ public sealed class PictureStore
         byte[]? rgba = null;
         try
         {
-            if (!File.Exists(path))
+            // Sized before it is opened: a pipe in its place (length 0) would hold the start until it is written.
+            var expected = HeaderLength + ((long)width * height * 4);
+            var found = new FileInfo(path);
+            if (!found.Exists)
             {
                 return null;
             }
 
-            using var file = File.OpenRead(path);
-            if (file.Length == HeaderLength + ((long)width * height * 4))
+            using var file = found.Length == expected ? File.OpenRead(path) : null;
+            if (file is not null && file.Length == expected)
             {
                 file.ReadExactly(header);
                 if (Fits(header, width, height))
@@ -106,6 +113,11 @@ public sealed class PictureStore
 
     private void Write(string path, PictureData picture)
     {
+        if (Volatile.Read(ref writeFailed) != 0)
+        {
+            return;
+        }
+
         var header = new byte[HeaderLength];
         Magic.CopyTo(header, 0);
         var fields = header.AsSpan(Magic.Length);
@@ -129,7 +141,11 @@ public sealed class PictureStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"warning: the picture cache file {path} could not be written ({e.Message}); the picture is drawn again on the next start.");
+            if (Interlocked.Exchange(ref writeFailed, 1) == 0)
+            {
+                log($"warning: the picture cache file {path} could not be written ({e.Message}); the pictures are drawn again on the next start, and this run writes no more of them.");
+            }
+
             TryDelete(temporary);
         }
     }

@@ -21,6 +21,11 @@ internal sealed class DesktopAudio : IDisposable
     private readonly Dictionary<SoundClip, LoadedClip?> byClip = [];
     private readonly Dictionary<SoundSource, Voice> voices = [];
     private readonly List<Voice> playing = new(32);
+
+    // The first scene loads while the window opens, before the device can: what it starts then
+    // (the music) is played once the device is open.
+    private readonly List<SoundSource> startedBeforeOpen = [];
+    private bool opened;
     private bool ready;
     private float master = 1f;
     private float music = 1f;
@@ -67,13 +72,29 @@ internal sealed class DesktopAudio : IDisposable
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
+        opened = true;
         appliedMaster = -1f;
         ApplyMaster();
         log(ready ? "desktop: audio device open" : "warning: no audio device could be opened; the game runs silently.");
+        foreach (var source in startedBeforeOpen)
+        {
+            if (source.IsPlaying)
+            {
+                Play(source);
+            }
+        }
+
+        startedBeforeOpen.Clear();
     }
 
     public void Play(SoundSource source)
     {
+        if (!opened)
+        {
+            startedBeforeOpen.Add(source);
+            return;
+        }
+
         if (!ready || source.clip is not { } clip || Load(clip) is not { } loaded)
         {
             return;
@@ -137,6 +158,29 @@ internal sealed class DesktopAudio : IDisposable
                 playing.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>
+    /// The log's line at the end of a run: whether the device opened and which sounds were made for it,
+    /// so a silent machine still shows what the game played.
+    /// </summary>
+    public string Report()
+    {
+        if (!ready)
+        {
+            return "desktop: audio: no device, the run was silent";
+        }
+
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (clip, loaded) in byClip)
+        {
+            if (loaded is not null)
+            {
+                names.Add(clip.name);
+            }
+        }
+
+        return $"desktop: audio: device open, {names.Count} sounds loaded: {string.Join(", ", names)}";
     }
 
     public void Dispose()

@@ -49,6 +49,12 @@ internal sealed class DeviceReader : IDisposable
             into.Keys.Add((KeyboardKey)key);
         }
 
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            into.Chars.Add(c);
+        }
+
+        into.BackspaceRepeats = Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
         into.Alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         into.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         pads.Read(into);

@@ -16,6 +16,12 @@ internal sealed class DeviceSample
     /// <summary>The keys that went down since the last sample, oldest first.</summary>
     public List<KeyboardKey> Keys { get; } = new(16);
 
+    /// <summary>The characters typed since the last sample, oldest first (Unicode code points).</summary>
+    public List<int> Chars { get; } = new(16);
+
+    /// <summary>Backspace is held and repeating, as a held key does after a moment.</summary>
+    public bool BackspaceRepeats { get; set; }
+
     /// <summary>Where the pointer is now.</summary>
     public Vec2 PointerAt { get; set; }
 
@@ -77,6 +83,7 @@ internal sealed class DeviceSample
     {
         PointerEdges.Clear();
         Keys.Clear();
+        Chars.Clear();
         Pad = PadButtons.None;
         PadStep = Vec2.Zero;
         PointerMoved = false;

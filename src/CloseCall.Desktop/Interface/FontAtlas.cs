@@ -1,4 +1,5 @@
 using System.Numerics;
+using CloseCall.Hosting.Files;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Ui;
 using Raylib_cs;
@@ -6,7 +7,8 @@ using Raylib_cs;
 namespace CloseCall.Desktop.Interface;
 
 /// <summary>
-/// The interface font: a bold TrueType sans from the system, rasterised at the size of the largest
+/// The interface font: the bold sans that comes with the game (Inter), or one from the system when that
+/// file is missing, rasterised at the size of the largest
 /// text the window shows and drawn smaller through mipmaps, or raylib's built-in font when none is
 /// found. Text drawn larger than the atlas (a window grown bigger) has it rasterised again, larger,
 /// on a worker. Measures lines for layout.
@@ -24,8 +26,12 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
 
     private static readonly int GlyphCount = Codepoints().Length;
 
+    /// <summary>The game's own font, copied beside it at build time.</summary>
+    public static string BundledFont { get; } = Path.Combine(InstallFolder.Assets, "fonts", "Inter-Bold.ttf");
+
     private static readonly string[] Candidates =
     [
+        BundledFont,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -111,7 +117,7 @@ internal sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             return new FontAtlas(Upload(raster), owned: true, raster.Path, log);
         }
 
-        log("warning: no TrueType sans font found (tried DejaVu, Liberation and Noto); the interface uses raylib's small built-in font. Install fonts-dejavu-core for sharper text.");
+        log($"warning: the game's font {BundledFont} could not be read and no system sans font was found (tried DejaVu, Liberation and Noto); the interface uses raylib's small built-in font. Reinstall the game for sharper text.");
         var fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Bilinear);
         return new FontAtlas(fallback, owned: false, "built-in", log);

@@ -1,6 +1,7 @@
 using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
 using CloseCall.Desktop.Overlays;
+using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Input;
 using CloseCall.Runtime.Maths;

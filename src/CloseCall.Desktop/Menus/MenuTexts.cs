@@ -1,6 +1,7 @@
 using System.Globalization;
 using CloseCall.Desktop.Interface;
 using CloseCall.Desktop.Overlays;
+using CloseCall.Hosting.Settings;
 
 namespace CloseCall.Desktop.Menus;
 

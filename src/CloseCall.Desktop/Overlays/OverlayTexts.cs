@@ -1,5 +1,6 @@
 using System.Globalization;
 using CloseCall.Desktop.Interface;
+using CloseCall.Hosting.Services;
 
 namespace CloseCall.Desktop.Overlays;
 

@@ -1,5 +1,6 @@
 using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
+using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Input;
@@ -20,21 +21,30 @@ internal sealed class ServiceScreens
     private readonly OverlayCanvas canvas = new();
     private readonly OverlayTexts texts;
     private readonly LeaderboardScreen leaderboard;
+    private readonly SharedBoard? shared;
+    private readonly SharedBoardScreen? sharedScreen;
+    private double refreshedFor = -1;
     private readonly UiDrawList list = new();
     private bool swallowUntilRelease;
     private int leaderboardFocus = -1;
 
-    public ServiceScreens(LocalServices services, ITextMeasurer measurer, OverlayWords words)
+    /// <param name="shared">The shared board, when one is set: the leaderboard screen then shows it instead of the local one.</param>
+    public ServiceScreens(LocalServices services, ITextMeasurer measurer, OverlayWords words, SharedBoard? shared = null)
     {
         this.services = services;
         texts = new OverlayTexts(measurer, words);
         leaderboard = new LeaderboardScreen(measurer);
+        this.shared = shared;
+        sharedScreen = shared is null ? null : new SharedBoardScreen(shared, measurer, words.sharedBoard);
     }
 
     private ServiceOverlay Overlay => services.Overlay;
 
     /// <summary>An ad plays: the game's sound is to be lowered.</summary>
     public bool Ducking => Overlay.IsAd;
+
+    /// <summary>The player is typing a name on the shared board: the keys are letters, not the window's shortcuts.</summary>
+    public bool TakesText => Overlay.Kind == OverlayKind.Leaderboard && sharedScreen is { Prompting: true } && leaderboardFocus < 0;
 
     /// <summary>The banner's box in render pixels while one shows over the game, else null.</summary>
     public UiBox? BannerBox(Vec2 renderSize)
@@ -88,7 +98,7 @@ internal sealed class ServiceScreens
         }
 
         canvas.Begin(renderSize, list);
-        if (Overlay.Kind == OverlayKind.Leaderboard && leaderboardFocus < 0 && device.LastUsed != InputDevice.Pointer)
+        if (Overlay.Kind == OverlayKind.Leaderboard && leaderboardFocus < 0 && device.LastUsed != InputDevice.Pointer && sharedScreen is not { Prompting: true })
         {
             leaderboardFocus = 1;
         }
@@ -98,6 +108,11 @@ internal sealed class ServiceScreens
         if (held || device.PointerWentDown)
         {
             swallowUntilRelease = true;
+        }
+
+        if (Overlay.Kind == OverlayKind.Leaderboard && sharedScreen is not null && leaderboardFocus < 0)
+        {
+            sharedScreen.TakeInput(canvas, pressedAt, device);
         }
 
         if (Overlay.IsAd && (nav.Back || (pressedAt is { } at && AdScreen.CloseArea(canvas).Contains(at))) && Overlay.CloseAd())
@@ -132,6 +147,16 @@ internal sealed class ServiceScreens
         return nav.Activate && leaderboardFocus >= 0;
     }
 
+    // Each time the screen comes up, the board is fetched anew.
+    private void RefreshOnOpen()
+    {
+        if (refreshedFor != Overlay.OpenedAt)
+        {
+            refreshedFor = Overlay.OpenedAt;
+            shared!.Refresh();
+        }
+    }
+
     /// <summary>Draws the banner and the screen that is up, over everything the game drew.</summary>
     public void Draw(UiRenderer ui, Vec2 renderSize, double now)
     {
@@ -147,6 +172,10 @@ internal sealed class ServiceScreens
             case OverlayKind.Video:
             case OverlayKind.Interstitial:
                 AdScreen.Draw(canvas, Overlay, now, texts);
+                break;
+            case OverlayKind.Leaderboard when sharedScreen is not null:
+                RefreshOnOpen();
+                sharedScreen.Draw(canvas, texts, now);
                 break;
             case OverlayKind.Leaderboard:
                 leaderboard.Draw(canvas, Overlay, services.GameServices.Board, texts);

@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Files;
+
 namespace CloseCall.Desktop.Rendering;
 
 /// <summary>
@@ -23,7 +25,7 @@ internal sealed class RendererMemory
     {
         try
         {
-            if (path is null || !File.Exists(path))
+            if (path is null || !File.Exists(path) || FileKinds.NotAFile(path) is not null)
             {
                 return null;
             }

@@ -15,6 +15,12 @@ internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Close Call";
 
+    /// <summary>
+    /// The window's class on X11, which a desktop entry's StartupWMClass names (packaging/linux): one
+    /// word, so that docks and launchers can match the window to the game.
+    /// </summary>
+    public const string WindowClass = "close-call";
+
     private WindowPlacementStore? store;
     private readonly bool uncapped;
     private WindowPlacement? windowed;
@@ -52,11 +58,15 @@ internal sealed class DesktopWindow : IDisposable
         flags |= OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         flags |= multisample ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(options.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(planned.Width, planned.Height, Title);
+        // GLFW names the X11 window class after the title the window is made with: it is made under
+        // its class, still hidden, and given its title at once.
+        Raylib.InitWindow(planned.Width, planned.Height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
             return null;
         }
+
+        Raylib.SetWindowTitle(Title);
 
         // Only after the window exists does this stop Esc from closing it.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -42,6 +42,9 @@ internal sealed class PointerRecording
         wasDown = down;
     }
 
+    /// <summary>A press still held, as the down it will be recorded as; null while the pointer is up.</summary>
+    public ScriptEvent? Held => wasDown ? ScriptEvent.DownAt(downFrame, downAt.x, downAt.y) : null;
+
     /// <summary>At the end of the run: a press still held is written as a down.</summary>
     public void Finish(InputRecorder recorder)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Desktop.Window;
 
@@ -21,6 +22,12 @@ internal sealed class WindowPlacementStore
     {
         if (!File.Exists(path))
         {
+            return null;
+        }
+
+        if (FileKinds.NotAFile(path) is { } what)
+        {
+            log($"warning: {path} is {what}, not a file; the window opens at its default size.");
             return null;
         }
 

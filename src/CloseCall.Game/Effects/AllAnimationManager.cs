@@ -16,6 +16,23 @@ public sealed class AllAnimationManager : Component
     private const int FadePasses = 5;
     private const int AnimatedParts = 5;
 
+    /// <summary>For each controller in list order: start it, then wait; the routine ends after the wait that follows the last.</summary>
+    private static readonly RoutineScript<AllAnimationManager> AnimationSorting = new RoutineScript<AllAnimationManager>()
+        .Repeat(static a => a.transformScalesGameOverWIndow.Count)
+            .Do(static (a, controller) => a.transformScalesGameOverWIndow[controller].Enabled = true)
+            .Wait(static a => a.scaleSpeedValue)
+        .EndRepeat();
+
+    // Each pass has one step per group, and every step raises groups 0 to 4 alike, so transparent
+    // groups are opaque after the fifth step and the later steps leave them so.
+    private static readonly RoutineScript<AllAnimationManager> Fader = new RoutineScript<AllAnimationManager>()
+        .Repeat(FadePasses)
+            .Repeat(static a => a.animationCanvasGroupUI.Count)
+                .Wait(static a => a.fadingSpeedValue)
+                .Do(static a => a.RaiseFadeGroups())
+            .EndRepeat()
+        .EndRepeat();
+
     public List<OpacityGroup> animationCanvasGroupUI = [];
     public List<AnimationController> transformScalesGameOverWIndow = [];
 
@@ -28,15 +45,15 @@ public sealed class AllAnimationManager : Component
     protected override void OnStart()
     {
         SetZeroScale();
-        StartRoutine(Fader());
-        StartRoutine(AnimationSorting());
+        StartRoutine(Fader, this);
+        StartRoutine(AnimationSorting, this);
     }
 
     /// <summary>Starts the fade again, beside any fade still running.</summary>
-    public void AnimationFader() => StartRoutine(Fader());
+    public void AnimationFader() => StartRoutine(Fader, this);
 
     /// <summary>Starts the animations again, one after another.</summary>
-    public void ScalingLimit() => StartRoutine(AnimationSorting());
+    public void ScalingLimit() => StartRoutine(AnimationSorting, this);
 
     public void SetZeroScale()
     {
@@ -46,29 +63,11 @@ public sealed class AllAnimationManager : Component
         }
     }
 
-    private IEnumerator<Wait> AnimationSorting()
+    private void RaiseFadeGroups()
     {
-        foreach (var controller in transformScalesGameOverWIndow)
+        for (var g = 0; g < AnimatedParts; g++)
         {
-            controller.Enabled = true;
-            yield return Wait.ForSeconds(scaleSpeedValue);
-        }
-    }
-
-    // Each pass has one step per group, and every step raises groups 0 to 4 alike, so transparent
-    // groups are opaque after the fifth step and the later steps leave them so.
-    private IEnumerator<Wait> Fader()
-    {
-        for (var pass = 0; pass < FadePasses; pass++)
-        {
-            for (var step = 0; step < animationCanvasGroupUI.Count; step++)
-            {
-                yield return Wait.ForSeconds(fadingSpeedValue);
-                for (var g = 0; g < AnimatedParts; g++)
-                {
-                    animationCanvasGroupUI[g].Alpha += FadeStep;
-                }
-            }
+            animationCanvasGroupUI[g].Alpha += FadeStep;
         }
     }
 }

@@ -19,39 +19,31 @@ public sealed partial class Manager
     /// </summary>
     private void Quit()
     {
-        if (Store.GetString("exit") != "exit")
+        if (!Store.IsMarked(StoreKeys.Exit))
         {
             return;
         }
 
-        var level = Store.GetInt("level");
+        var level = Store.GetInt(StoreKeys.Level);
         if (level > 0)
         {
-            Store.DeleteKey("bannerview");
-            Store.DeleteKey("homescreen");
+            Store.DeleteKey(StoreKeys.BannerView);
+            Store.DeleteKey(StoreKeys.HomeScreen);
             appRestartWindow.Need().SetActive(true);
         }
         else if (level == 0)
         {
-            Store.DeleteKey("bannerview");
-            Store.DeleteKey("exit");
-            Store.DeleteKey("level");
-            Store.DeleteKey("score");
-            Store.DeleteKey("homescreen");
-            Store.DeleteKey("save");
-            Store.DeleteKey("continue");
+            Store.DeleteKey(StoreKeys.BannerView);
+            Store.DeleteKey(StoreKeys.Exit);
+            Store.DeleteKeys(StoreKeys.Progress);
         }
     }
 
     /// <summary>Start over, in the app-restart window: wipes the progress and reloads on the home screen.</summary>
     public void WhenAppAfterQuitWindow()
     {
-        Store.DeleteKey("exit");
-        Store.DeleteKey("level");
-        Store.DeleteKey("score");
-        Store.DeleteKey("homescreen");
-        Store.DeleteKey("save");
-        Store.DeleteKey("continue");
+        Store.DeleteKey(StoreKeys.Exit);
+        Store.DeleteKeys(StoreKeys.Progress);
         World.ReloadScene(0);
     }
 
@@ -59,11 +51,11 @@ public sealed partial class Manager
     {
         if (hasFocus)
         {
-            Store.DeleteKey("exit");
+            Store.DeleteKey(StoreKeys.Exit);
         }
         else
         {
-            Store.SetString("exit", "exit");
+            Store.SetMark(StoreKeys.Exit);
         }
     }
 
@@ -73,16 +65,16 @@ public sealed partial class Manager
         {
             if (continueBeforePause is null)
             {
-                pauseFoundContinue = Store.HasKey("continue");
-                continueBeforePause = Store.GetInt("continue");
+                pauseFoundContinue = Store.HasKey(StoreKeys.Continue);
+                continueBeforePause = Store.GetInt(StoreKeys.Continue);
             }
 
-            Store.SetString("exit", "exit");
-            Store.SetInt("continue", 0);
+            Store.SetMark(StoreKeys.Exit);
+            Store.SetInt(StoreKeys.Continue, 0);
         }
         else
         {
-            Store.DeleteKey("exit");
+            Store.DeleteKey(StoreKeys.Exit);
             RestoreContinuesAfterPause();
         }
     }
@@ -95,17 +87,17 @@ public sealed partial class Manager
     {
         if (continuesLoaded)
         {
-            Store.SetInt("continue", savedContinues ?? continueManager.continueHealth);
+            Store.SetInt(StoreKeys.Continue, savedContinues ?? continueManager.continueHealth);
         }
         else if (continueBeforePause is { } before)
         {
             if (pauseFoundContinue)
             {
-                Store.SetInt("continue", before);
+                Store.SetInt(StoreKeys.Continue, before);
             }
             else
             {
-                Store.DeleteKey("continue");
+                Store.DeleteKey(StoreKeys.Continue);
             }
         }
 

@@ -24,7 +24,7 @@ public sealed partial class Manager
     private void StartCameraAngleChange()
     {
         var moves = cameraMovementManager;
-        if (Input.TapBegan && moves.limiMove && !moves.startPressed && Store.HasKey("homescreen"))
+        if (Input.TapBegan && moves.limiMove && !moves.startPressed && Store.HasKey(StoreKeys.HomeScreen))
         {
             TapToRunObjectWhileClickManager();
             logic.intertitalAdEventOperationReport = true;
@@ -45,7 +45,7 @@ public sealed partial class Manager
             if (distance > LaunchDistance && !logic.cameraFollowControl && !logic.operateTheGame)
             {
                 logic.operateTheGame = true;
-                StartRoutine(World.Routines.TakeSteps<CameraLaunchSteps>().For(this));
+                StartRoutine(CameraOperationAndThenMove, this);
             }
         }
 
@@ -142,7 +142,7 @@ public sealed partial class Manager
         if (logic.runCameraToFinish)
         {
             logic.runCameraToFinish = false;
-            StartRoutine(World.Routines.TakeSteps<CameraToFinishSteps>().For(this));
+            StartRoutine(CameraToFinish, this);
         }
 
         if (logic.runCameraToFinishTransform)
@@ -166,7 +166,7 @@ public sealed partial class Manager
         if (!logic.getCurrentCameraPos)
         {
             logic.getCurrentCameraPos = true;
-            StartRoutine(World.Routines.TakeSteps<FinishOrbitSteps>().For(this));
+            StartRoutine(StopCameraOnFinished, this);
         }
 
         if (logic.conditionRotationManager)
@@ -186,8 +186,33 @@ public sealed partial class Manager
     {
         if (!logic.zoomOutOperation && !personPlayer.Need().trapDoor)
         {
-            StartRoutine(World.Routines.TakeSteps<ZoomOutSteps>().For(this));
+            StartRoutine(ZoomOutOperation, this);
         }
+    }
+
+    private bool CameraAtFirstShot() => Vec3.Distance(CameraPose.Position, firstShootCameraTransform.Need().Pose.Position) <= ArrivalDistance;
+
+    private void StartRun()
+    {
+        logic.moveCondition = true;
+        logic.cameraForwardCondition = true;
+    }
+
+    private bool CameraPassedSideShot() => CameraPose.Position.z >= cameraMode.cameraSideTransform.Need().Pose.Position.z;
+
+    private void EndSideShot()
+    {
+        cameraMode.modeSide = false;
+        logic.runCameraToFinishTransform = true;
+    }
+
+    private bool CameraCameRound() => CameraPose.Position.x <= cameraMovementManager.cameraNearPosShootPlayer.Need().Pose.Position.x + OrbitEndMargin;
+
+    private void TurnCameraToRunner()
+    {
+        var camera = mainCamera.Need();
+        camera.Object.Pose.LookAt(playerTransform.Need().Pose.Position, Vec3.Up);
+        camera.FieldOfView = GameOverFieldOfView;
     }
 
     /// <summary>Takes the runtime's main camera as the camera that the game flow moves.</summary>

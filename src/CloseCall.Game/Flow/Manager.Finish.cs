@@ -1,7 +1,6 @@
 using CloseCall.Game.Level;
 using CloseCall.Game.Obstacles;
 using CloseCall.Runtime.Maths;
-using CloseCall.Runtime.Routines;
 
 namespace CloseCall.Game.Flow;
 
@@ -22,17 +21,12 @@ public sealed partial class Manager
         }
 
         logic.backNormalToFinish = true;
-        StartRoutine(WaitFinish());
-    }
-
-    private IEnumerator<Wait> WaitFinish()
-    {
-        yield return Wait.Until(LastObstaclePassed);
-        motionState = MotionState.Normal;
-        RunCameraToFinish();
+        StartRoutine(WaitFinish, this);
     }
 
     private bool LastObstaclePassed() => Obstacle.ClassWide.In(World).lastObstacleSign;
+
+    private void DarkenFade() => fadeOutBlackOperation.Need().Alpha += FadeStep;
 
     private void Finish()
     {
@@ -90,11 +84,11 @@ public sealed partial class Manager
 
     private void ShowFinishResult()
     {
-        Store.SetInt("up", Saturating.Add(Store.GetInt("up"), 1));
+        Store.SetInt(StoreKeys.Up, Saturating.Add(Store.GetInt(StoreKeys.Up), 1));
         totalScoreRect.Need().SetActive(false);
         var total = Saturating.Add(gameStatus.globalScore, gameStatus.score);
         ScoreText.Need().SetText(ScoreLineResult, total);
-        Store.SetInt("score", total);
+        Store.SetInt(StoreKeys.Score, total);
         blackPanelObject.Need().SetActive(true);
         scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
         finishButtonObject.Need().SetActive(true);
@@ -123,7 +117,7 @@ public sealed partial class Manager
     {
         var level = levelGenerator.Need().objectManagerment;
         level.currentLevel = Saturating.Add(level.currentLevel, 1);
-        Store.SetInt("level", level.currentLevel);
+        Store.SetInt(StoreKeys.Level, level.currentLevel);
         gameState = GameState.Restart;
         finishButtonObject.Need().SetActive(false);
         FadeoutOperation();
@@ -138,6 +132,6 @@ public sealed partial class Manager
         }
 
         logic.fadeOutOperation = true;
-        StartRoutine(World.Routines.TakeSteps<FadeOutSteps>().For(this));
+        StartRoutine(FadeOutManager, this);
     }
 }

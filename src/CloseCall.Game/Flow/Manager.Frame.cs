@@ -1,7 +1,6 @@
 using CloseCall.Game.Obstacles;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Frame;
-using CloseCall.Runtime.Routines;
 
 namespace CloseCall.Game.Flow;
 
@@ -63,16 +62,7 @@ public sealed partial class Manager
     private void ReserveRoutines()
     {
         var zooms = (int)MathF.Ceiling(GameOverZoomSeconds / FixedStepClock.Step) + 1;
-        var routines = World.Routines;
-        routines.Reserve(zooms + SideShotRoutineRoom + OtherRoutineRoom);
-        routines.ReserveSteps<ZoomOutSteps>(zooms);
-        routines.ReserveSteps<CameraToFinishSteps>(SideShotRoutineRoom);
-        routines.ReserveSteps<CameraLaunchSteps>(1);
-        routines.ReserveSteps<PopupLifeSteps>(1);
-        routines.ReserveSteps<WindowAppearSteps>(1);
-        routines.ReserveSteps<FinishOrbitSteps>(1);
-        routines.ReserveSteps<FadeOutSteps>(1);
-        routines.ReserveSteps<TimedCalls<Manager>>(2);
+        World.Routines.Reserve<Manager>(zooms + SideShotRoutineRoom + OtherRoutineRoom);
     }
 
     private void SystemReset()

@@ -1,5 +1,4 @@
 using CloseCall.Runtime.Maths;
-using CloseCall.Runtime.Routines;
 
 namespace CloseCall.Game.Flow;
 
@@ -12,33 +11,35 @@ public sealed partial class Manager
 
     private void GetContinueData()
     {
-        if (!Store.HasKey("continue"))
+        if (!Store.HasKey(StoreKeys.Continue))
         {
-            Store.DeleteKey("exit");
+            Store.DeleteKey(StoreKeys.Exit);
             continueManager.continueHealth = NewGameContinues;
         }
-        else if (Store.GetString("exit") != "exit")
+        else if (!Store.IsMarked(StoreKeys.Exit))
         {
-            if (Store.GetInt("continue") <= 0)
+            if (Store.GetInt(StoreKeys.Continue) <= 0)
             {
-                Store.SetInt("continue", 0);
+                Store.SetInt(StoreKeys.Continue, 0);
             }
 
-            continueManager.continueHealth = Saturating.Add(Store.GetInt("continue"), Store.GetInt("additionalvalue"));
-            Store.DeleteKey("additionalvalue");
+            continueManager.continueHealth = Saturating.Add(Store.GetInt(StoreKeys.Continue), Store.GetInt(StoreKeys.AdditionalValue));
+            Store.DeleteKey(StoreKeys.AdditionalValue);
         }
         else
         {
             // Launched again after the app was ended in the background: a fresh stock in memory,
             // the stored count left as it was.
-            Store.DeleteKey("exit");
+            Store.DeleteKey(StoreKeys.Exit);
             continueManager.continueHealth = NewGameContinues;
         }
 
         continuesLoaded = true;
     }
 
-    private void ContinueManagerPrinted() => continueSystemText.Need().SetNumber(continueManager.continueHealth);
+    // The stock may be below 0 in memory (a game over at 0 stores -1, a reward read from a damaged save
+    // may be negative) but the player holds no hearts then, and no fewer.
+    private void ContinueManagerPrinted() => continueSystemText.Need().SetNumber(Math.Max(0, continueManager.continueHealth));
 
     private void GameOverFrameWork()
     {
@@ -57,7 +58,7 @@ public sealed partial class Manager
         ScoreText.Need().SetText(ScoreLineResult, gameStatus.globalScore);
 
         // The failed attempt's points are dropped: the stored total stays the one the level began with.
-        Store.SetInt("score", gameStatus.globalScore);
+        Store.SetInt(StoreKeys.Score, gameStatus.globalScore);
         GameOverOperation();
         DecreaseContinueOperation();
     }
@@ -70,7 +71,7 @@ public sealed partial class Manager
         }
 
         logic.gameOverOperation = true;
-        StartRoutine(World.Routines.TakeSteps<WindowAppearSteps>().For(this));
+        StartRoutine(WindowAppear, this);
     }
 
     private void DecreaseContinueOperation()
@@ -88,24 +89,11 @@ public sealed partial class Manager
     /// <summary>Stores the continues with their companion keys, as every continue save does.</summary>
     private void SaveContinues(int continues)
     {
-        Store.SetString("save", "save");
-        Store.SetInt("continue", continues);
-        Store.SetFloat("healthx", continueManager.healthX);
-        Store.SetFloat("healthwidth", continueManager.healthWidth);
+        Store.SetMark(StoreKeys.Save);
+        Store.SetInt(StoreKeys.Continue, continues);
+        Store.SetFloat(StoreKeys.HealthX, continueManager.healthX);
+        Store.SetFloat(StoreKeys.HealthWidth, continueManager.healthWidth);
         savedContinues = continues;
-    }
-
-    /// <summary>The game-over window's decision: the wait before the level starts again, or none once the watch-ad window is up.</summary>
-    private Wait? DecideAfterGameOver()
-    {
-        scoreManagerTotal.totalScoreGameplayObject.Need().SetActive(false);
-        if (continueManager.continueHealth > 0)
-        {
-            return Wait.ForSeconds(ReplayDelay);
-        }
-
-        watchAdWindow.Need().SetActive(true);
-        return null;
     }
 
     /// <summary>The decline button of the watch-ad window: on to the game-over window.</summary>
@@ -123,29 +111,19 @@ public sealed partial class Manager
             return;
         }
 
-        var score = Store.GetInt("score");
-        Store.SetInt("highscore", Store.HasKey("highscore") ? Math.Max(Store.GetInt("highscore"), score) : score);
-        gameOverManagerClass.highScoreText.Need().SetNumber(Store.GetInt("highscore"));
+        var score = Store.GetInt(StoreKeys.Score);
+        Store.SetInt(StoreKeys.HighScore, Store.HasKey(StoreKeys.HighScore) ? Math.Max(Store.GetInt(StoreKeys.HighScore), score) : score);
+        gameOverManagerClass.highScoreText.Need().SetNumber(Store.GetInt(StoreKeys.HighScore));
         gameOverManagerClass.currentScoreText.Need().SetNumber(gameStatus.globalScore);
     }
 
     /// <summary>Retry, in the game-over window: wipes the progress and starts a new game.</summary>
-    public void RestartSceneViaButton() => StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginRetryPress(), static m => m.EndRetryPress()));
-
-    private float BeginRetryPress()
-    {
-        retryButtonImage.Need().Picture = retrySprites[1];
-        return RetryDelay;
-    }
+    public void RestartSceneViaButton() => StartRoutine(RetryPressed, this);
 
     private void EndRetryPress()
     {
-        Store.DeleteKey("level");
-        Store.DeleteKey("score");
-        Store.DeleteKey("homescreen");
-        Store.DeleteKey("save");
-        Store.DeleteKey("continue");
-        Store.SetString("intertitial", "intertitial");
+        Store.DeleteKeys(StoreKeys.Progress);
+        Store.SetMark(StoreKeys.Intertitial);
         World.ReloadScene(0);
     }
 }

@@ -1,5 +1,3 @@
-using CloseCall.Runtime.Routines;
-
 namespace CloseCall.Game.Flow;
 
 public sealed partial class Manager
@@ -8,7 +6,7 @@ public sealed partial class Manager
 
     private void AssesmentHomeScreenManager()
     {
-        if (Store.HasKey("homescreen"))
+        if (Store.HasKey(StoreKeys.HomeScreen))
         {
             homeMenuManager = HomeMenuManager.Gameplay;
         }
@@ -16,7 +14,7 @@ public sealed partial class Manager
 
     private void HomeScreenManager()
     {
-        var passed = Store.HasKey("homescreen");
+        var passed = Store.HasKey(StoreKeys.HomeScreen);
         if (passed)
         {
             ShowGameplayView();
@@ -105,27 +103,25 @@ public sealed partial class Manager
     {
         logic.intertitalAdEventOperationReport = true;
         scoreTextManagerCaption.Need().Shown = true;
-        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static m => m.BeginPlayPress(), static m => m.EndPlayPress()));
+        StartRoutine(PlayPressed, this);
     }
 
-    // The level is built at once; the button goes a moment later.
-    private float BeginPlayPress()
+    private void BeginPlayPress()
     {
         homeMenuManager = HomeMenuManager.Gameplay;
         levelGenerator.Need().LevelSelection();
         playButtonImage.Need().Picture = playeSprites[1];
-        return PlayPressDelay;
     }
 
     private void EndPlayPress()
     {
         playObjectButton.Need().SetActive(false);
-        Store.SetString("homescreen", "homescreen");
+        Store.SetMark(StoreKeys.HomeScreen);
     }
 
     private void TapToRunWhenOnLevel1()
     {
-        if (Store.GetString("tutorial").Length == 0 && levelGenerator.Need().objectManagerment.currentLevel == 0)
+        if (Store.GetString(StoreKeys.Tutorial).Length == 0 && levelGenerator.Need().objectManagerment.currentLevel == 0)
         {
             tapToRunObject.Need().Shown = true;
             fingerTouchObjectImage.Need().SetActive(true);
@@ -138,7 +134,7 @@ public sealed partial class Manager
         {
             tapToRunObject.Need().Shown = false;
             fingerTouchObjectImage.Need().SetActive(false);
-            Store.SetString("tutorial", "tutorial");
+            Store.SetMark(StoreKeys.Tutorial);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class Manager
 
     private void MuteManagerOperation()
     {
-        switch (Store.GetString("sound"))
+        switch (Store.GetString(StoreKeys.Sound))
         {
             case "on":
                 soundObject.Need().SetActive(true);
@@ -37,14 +37,14 @@ public sealed partial class Manager
         var button = muteManager.imageMuteButton.Need();
         if (button.Picture == muteManager.lightMuteSprite)
         {
-            Store.SetString("sound", "off");
+            Store.SetString(StoreKeys.Sound, "off");
             button.Picture = muteManager.muteSprite;
             soundObject.Need().SetActive(false);
             BackgroundMusic.Volume = 0f;
         }
         else
         {
-            Store.SetString("sound", "on");
+            Store.SetString(StoreKeys.Sound, "on");
             button.Picture = muteManager.lightMuteSprite;
             soundObject.Need().SetActive(true);
             BackgroundMusic.Volume = 1f;

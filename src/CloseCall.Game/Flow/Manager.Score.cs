@@ -1,6 +1,5 @@
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Rendering;
-using CloseCall.Runtime.Routines;
 using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Game.Flow;
@@ -18,7 +17,7 @@ public sealed partial class Manager
     private static readonly Vec3 FinishTextScale = new(0.3f, 0.3f, 0.3f);
 
     private void LoadScore() =>
-        gameStatus.globalScore = levelGenerator.Need().objectManagerment.currentLevel <= 0 ? 0 : Store.GetInt("score");
+        gameStatus.globalScore = levelGenerator.Need().objectManagerment.currentLevel <= 0 ? 0 : Store.GetInt(StoreKeys.Score);
 
     private void TotalScoreGameplayManager() => totalScoreText.Need().SetNumber(gameStatus.globalScore);
 
@@ -66,9 +65,7 @@ public sealed partial class Manager
         PopupLabel(clone).text = PopupText;
         FaceCamera(clone.Pose);
         FaceCamera(scoreManagerTotal.scoreMeshTransform.Need().Pose);
-        var life = World.Routines.TakeSteps<PopupLifeSteps>();
-        life.For(this);
-        StartRoutine(life);
+        StartRoutine(LifeDuration, this);
     }
 
     /// <summary>The popup's life: the total's mesh grows and shows the score, then the popup goes.</summary>
@@ -141,8 +138,8 @@ public sealed partial class Manager
         logic.executeAnimation = true;
         gameStatus.score = Saturating.Add(gameStatus.score, 1);
         totalScoreRect.Need().SetActive(true);
-        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static _ => FinishScreenDelay, static m => m.ShowFinishResult()));
-        StartRoutine(World.Routines.TakeSteps<TimedCalls<Manager>>().Of(this, static _ => CountUpDelay, static m => m.StartCountUp()));
+        StartRoutine(TotalScoreLifeDuration, this);
+        StartRoutine(TotalScoreAnimationSpeedRules, this);
     }
 
     private void StartCountUp()

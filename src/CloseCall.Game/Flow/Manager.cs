@@ -65,8 +65,11 @@ public sealed partial class Manager : Component
     public SceneObject? rewardHeart;
     public OpacityGroup? fadeOutBlackOperation;
 
-    /// <summary>The runner's speed in units per second; past 100 a level is over before it can be seen.</summary>
-    [ContentRange(0, 100)]
+    /// <summary>
+    /// The runner's speed in units per second; past 100 a level is over before it can be seen, and below 1
+    /// the runner never gets down the track (at 0 it stands at the start for ever).
+    /// </summary>
+    [ContentRange(1, 100)]
     public float speed;
     public Player? personPlayer;
     public SceneObject? playerTransform;

@@ -4,13 +4,14 @@ namespace CloseCall.Game.Level;
 
 public sealed partial class LevelGenerator
 {
-    private const int LevelCount = 30;
+    /// <summary>How many levels the catalogue has; a stored "level" is an index from 0 to one less.</summary>
+    public static int LevelCount => LevelDesignManager.Count;
     private const float CaptionSizeShort = 80f;
     private const float CaptionSizeLong = 70f;
 
     protected override void OnStart()
     {
-        objectManagerment.currentLevel = Store.GetInt("level");
+        objectManagerment.currentLevel = Store.GetInt(StoreKeys.Level);
         if (manager.Need().homeMenuManager == Manager.HomeMenuManager.Gameplay)
         {
             LevelSelection();
@@ -49,12 +50,8 @@ public sealed partial class LevelGenerator
             return;
         }
 
-        Store.DeleteKey("level");
-        Store.DeleteKey("score");
-        Store.DeleteKey("homescreen");
-        Store.DeleteKey("save");
-        Store.DeleteKey("continue");
-        Store.SetString("intertitial", "intertitial");
+        Store.DeleteKeys(StoreKeys.Progress);
+        Store.SetMark(StoreKeys.Intertitial);
         objectManagerment.currentLevel = 0;
     }
 }

@@ -1,4 +1,5 @@
 using CloseCall.Game.Flow;
+using CloseCall.Runtime.Content;
 using CloseCall.Runtime.Parts;
 using CloseCall.Runtime.Scene;
 using CloseCall.Runtime.Ui;
@@ -6,7 +7,7 @@ using CloseCall.Runtime.Ui;
 namespace CloseCall.Game.Level;
 
 /// <summary>Turns the stored level number into the track's content by cloning that level's template.</summary>
-public sealed partial class LevelGenerator : Component
+public sealed partial class LevelGenerator : Component, IContentChecked
 {
     public Manager? manager;
     public SceneObject? finishTransform;
@@ -18,4 +19,9 @@ public sealed partial class LevelGenerator : Component
     public PlaneGenerator planeGenerator = new();
     public SkyboxClass skybox = new();
     public Logic logic = new();
+
+    // The catalogue checks itself where the scene writes it; this catches a scene that leaves it out,
+    // then looks into each level.
+    public ContentProblem? CheckContent() =>
+        levelDesignManager.CheckContent() is { } problem ? problem with { Field = nameof(levelDesignManager) } : UnplayableLevel();
 }

@@ -114,7 +114,7 @@ public sealed partial class Obstacle
             if (pressedHammerStartTimer >= pressedHammerInterval)
             {
                 pressedHammerStartTimer = 0f;
-                StartMove(TimedMove.HammerOut);
+                StartRoutine(PressedHammer, this);
             }
             else if (!pressedLongHammerMove)
             {
@@ -127,7 +127,7 @@ public sealed partial class Obstacle
             if (pressedHammerStartTimer >= pressedHammerInterval)
             {
                 pressedHammerStartTimer = 0f;
-                StartMove(TimedMove.HammerBack);
+                StartRoutine(PressedHammer_2, this);
             }
             else if (!pressedLongHammerMoveLeft)
             {

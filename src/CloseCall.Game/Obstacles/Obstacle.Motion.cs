@@ -129,7 +129,7 @@ public sealed partial class Obstacle
             if (!logic.upAtt)
             {
                 logic.upAtt = true;
-                StartMove(TimedMove.PauseAndTurn);
+                StartRoutine(WaitUp, this);
             }
         }
         else if (y >= limitUp && direction < 0)
@@ -137,7 +137,7 @@ public sealed partial class Obstacle
             if (!logic.downAtt)
             {
                 logic.downAtt = true;
-                StartMove(TimedMove.PauseAndTurn);
+                StartRoutine(WaitDown, this);
             }
         }
     }
@@ -149,7 +149,7 @@ public sealed partial class Obstacle
             if (startTimerTrapDoorInterval >= trapDoorInterval)
             {
                 startTimerTrapDoorInterval = 0f;
-                StartMove(TimedMove.DoorOpen);
+                StartRoutine(TrapDoorOpenAction, this);
             }
             else
             {
@@ -162,7 +162,7 @@ public sealed partial class Obstacle
             if (startTimerTrapDoorInterval >= trapDoorInterval)
             {
                 startTimerTrapDoorInterval = 0f;
-                StartMove(TimedMove.DoorClose);
+                StartRoutine(TrapDoorCloseAction, this);
             }
             else
             {

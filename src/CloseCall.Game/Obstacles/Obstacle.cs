@@ -107,7 +107,7 @@ public sealed partial class Obstacle : Component
         logic.startSpeedSaved = speedObstacle;
 
         // A few of the track's obstacles are mid-move at any time; the pool is the world's, so this fills it once.
-        World.Routines.ReserveSteps<TimedMoveSteps>(MovesAtOnce);
+        World.Routines.Reserve<Obstacle>(MovesAtOnce);
     }
 
     protected override void OnStart()

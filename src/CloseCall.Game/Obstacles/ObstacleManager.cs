@@ -1,5 +1,4 @@
 using CloseCall.Runtime.Parts;
-using CloseCall.Runtime.Routines;
 
 namespace CloseCall.Game.Obstacles;
 
@@ -38,124 +37,20 @@ public sealed partial class ObstacleManager : Component
         if (level1Manager && !logic.level1Condition)
         {
             logic.level1Condition = true;
-            StartRoutine(WaitBeforeTheOtherActive());
+            StartStaged(StagedStart.WaitBeforeTheOtherActive);
         }
     }
 
     /// <summary>Applies the pattern rows of the set flags, top to bottom, each row's columns left to right.</summary>
     public void GetInstance()
     {
-        var (a, b, c) = (patternModel.modelA, patternModel.modelB, patternModel.modelC);
-        if (level2Manager)
+        foreach (var row in Patterns)
         {
-            if (a)
+            if (row.IsSet(this))
             {
-                DoubleAll();
-            }
-
-            if (b)
-            {
-                StartRoutine(WaitBeforeTheOtherActive());
-            }
-        }
-
-        if (level3Manager)
-        {
-            if (a)
-            {
-                DoubleAll();
-            }
-
-            if (b)
-            {
-                StartRoutine(WaitBeforeTheOtherActive2());
-            }
-
-            if (c)
-            {
-                DoubleAll();
-            }
-        }
-
-        if (level4Manager && a)
-        {
-            StartRoutine(WaitBeforeTheOtherActive());
-        }
-
-        if (level5Manager && a)
-        {
-            ObstacleOf(1).speedObstacle *= 2f;
-        }
-
-        if (level6Design)
-        {
-            if (a)
-            {
-                StartRoutine(WaitBeforeTheItherActive3());
-            }
-
-            if (b)
-            {
-                StartRoutine(WaitBeforeTheOtherActive());
-            }
-
-            if (c)
-            {
-                StartRoutine(WaitBeforeTheOtherActive());
-            }
-        }
-
-        if (level7Design && a)
-        {
-            Pick(0, 3);
-        }
-
-        if (level8Design)
-        {
-            if (a)
-            {
-                Pick(0, 3);
-            }
-
-            if (b)
-            {
-                Pick(2, 3);
-            }
-
-            if (c)
-            {
-                StartRoutine(WaitBeforeTheOtherActive());
-            }
-        }
-
-        if (level9design)
-        {
-            if (a)
-            {
-                Pick(0, 3);
-            }
-
-            if (b)
-            {
-                DoubleAll();
-            }
-        }
-
-        if (level10Design)
-        {
-            if (a)
-            {
-                Pick(1, 3);
-            }
-
-            if (b)
-            {
-                StartRoutine(WaitBeforeTheOtherActive2());
-            }
-
-            if (c)
-            {
-                DoublePick();
+                Apply(row.ModelA, patternModel.modelA);
+                Apply(row.ModelB, patternModel.modelB);
+                Apply(row.ModelC, patternModel.modelC);
             }
         }
     }
@@ -163,32 +58,43 @@ public sealed partial class ObstacleManager : Component
     /// <summary>Starts the routine of the first staged-activation flag that is set; the rest are ignored.</summary>
     public void NewModeGenerationsManager()
     {
-        var modes = newModeGenerations;
-        if (modes.modeOneAndTwo)
+        foreach (var mode in Modes)
         {
-            StartRoutine(WaitBeforeTheOtherActive());
+            if (mode.IsSet(newModeGenerations))
+            {
+                StartStaged(mode.Routine);
+                return;
+            }
         }
-        else if (modes.modeoneAndTwoAndThree)
+    }
+
+    private void Apply(PatternAction action, bool variantSet)
+    {
+        if (!variantSet)
         {
-            StartRoutine(WaitBeforeTheOtherActive2());
+            return;
         }
-        else if (modes.mode1And2Double)
+
+        switch (action.Kind)
         {
-            StartRoutine(WaitBeforeDoubleOtherActive());
-        }
-        else if (modes.modeOneAndTwoAndThreeDouble)
-        {
-            StartRoutine(WaitBeforeTripleDoubleOtherActive());
-        }
-        else if (modes.fourModel)
-        {
-            StartRoutine(WaitBeforeFourthDoubelActive());
+            case PatternActionKind.DoubleAll:
+                DoubleAllSpeeds();
+                break;
+            case PatternActionKind.DoubleMember:
+                ObstacleOf(action.Members[0]).speedObstacle *= 2f;
+                break;
+            case PatternActionKind.Pick:
+                PickMembers(action.Members);
+                break;
+            case PatternActionKind.Start:
+                StartStaged(action.Routine!);
+                break;
         }
     }
 
     private Obstacle ObstacleOf(int member) => objects.objects[member].RequirePart<Obstacle>();
 
-    private void DoubleAll()
+    private void DoubleAllSpeeds()
     {
         foreach (var member in objects.objects)
         {
@@ -196,92 +102,16 @@ public sealed partial class ObstacleManager : Component
         }
     }
 
-    // Three chances in four for member p, one in four for member q; never both.
-    private void Pick(int p, int q)
-    {
-        var first = Random.Range(0, 4) < 3;
-        objects.objects[p].SetActive(first);
-        objects.objects[q].SetActive(!first);
-    }
-
-    private void DoublePick()
+    // One draw for all the pairs: three chances in four for the first member of each, one in four for
+    // the second; never both.
+    private void PickMembers(int[] pairs)
     {
         var first = Random.Range(0, 4) < 3;
         var list = objects.objects;
-        list[1].SetActive(first);
-        list[4].SetActive(!first);
-        list[0].SetActive(first);
-        list[5].SetActive(!first);
-    }
-
-    private static void SwitchOff(Obstacle[] held)
-    {
-        foreach (var o in held)
+        for (var i = 0; i < pairs.Length; i += 2)
         {
-            o.Enabled = false;
+            list[pairs[i]].SetActive(first);
+            list[pairs[i + 1]].SetActive(!first);
         }
-    }
-
-    private IEnumerator<Wait> WaitBeforeTheOtherActive()
-    {
-        var one = ObstacleOf(1);
-        one.Enabled = false;
-        yield return Wait.ForSeconds(0.5f);
-        one.Enabled = true;
-    }
-
-    private IEnumerator<Wait> WaitBeforeTheOtherActive2()
-    {
-        Obstacle[] held = [ObstacleOf(1), ObstacleOf(2)];
-        SwitchOff(held);
-        yield return Wait.ForSeconds(0.5f);
-        held[0].Enabled = true;
-        yield return Wait.ForSeconds(0.2f);
-        held[1].Enabled = true;
-    }
-
-    private IEnumerator<Wait> WaitBeforeTheItherActive3()
-    {
-        Obstacle[] held = [ObstacleOf(1), ObstacleOf(2)];
-        SwitchOff(held);
-        yield return Wait.ForSeconds(0.3f);
-        held[0].Enabled = true;
-        yield return Wait.ForSeconds(0.3f);
-        held[1].Enabled = true;
-    }
-
-    private IEnumerator<Wait> WaitBeforeDoubleOtherActive()
-    {
-        Obstacle[] held = [ObstacleOf(2), ObstacleOf(3)];
-        SwitchOff(held);
-        yield return Wait.ForSeconds(0.5f);
-        held[0].Enabled = true;
-        held[1].Enabled = true;
-    }
-
-    private IEnumerator<Wait> WaitBeforeTripleDoubleOtherActive()
-    {
-        Obstacle[] held = [ObstacleOf(2), ObstacleOf(3), ObstacleOf(4), ObstacleOf(5)];
-        SwitchOff(held);
-        yield return Wait.ForSeconds(0.5f);
-        held[0].Enabled = true;
-        held[1].Enabled = true;
-        yield return Wait.ForSeconds(0.5f);
-        held[2].Enabled = true;
-        held[3].Enabled = true;
-    }
-
-    private IEnumerator<Wait> WaitBeforeFourthDoubelActive()
-    {
-        Obstacle[] held = [ObstacleOf(0), ObstacleOf(1), ObstacleOf(2), ObstacleOf(3), ObstacleOf(4)];
-        SwitchOff(held);
-        yield return Wait.ForSeconds(0.5f);
-        held[0].Enabled = true;
-        yield return Wait.ForSeconds(0.5f);
-        held[1].Enabled = true;
-        held[2].Enabled = true;
-        yield return Wait.ForSeconds(0.5f);
-        held[3].Enabled = true;
-        held[4].Enabled = true;
     }
 }

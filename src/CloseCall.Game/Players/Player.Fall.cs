@@ -10,6 +10,12 @@ public sealed partial class Player
     private const float TrapDoorDropSpeed = 5f;
     private const float SlideSpeed = 1f;
 
+    /// <summary>The fall window: it opens at the hit and closes 0.8 s of game time later.</summary>
+    private static readonly RoutineScript<Player> UnitlDieManager = new RoutineScript<Player>()
+        .Do(static p => p.condition = false)
+        .Wait(FallWindow)
+        .Do(static p => p.condition = true);
+
     // Runs every physics step once the run is over; the fall plays during the first 0.8 s after the hit.
     private void Fall()
     {
@@ -21,7 +27,7 @@ public sealed partial class Player
         if (!hitOperation)
         {
             hitOperation = true;
-            StartRoutine(World.Routines.TakeSteps<TimedCalls<Player>>().Of(this, static p => p.OpenFallWindow(), static p => p.condition = true));
+            StartRoutine(UnitlDieManager, this);
         }
 
         if (!condition)
@@ -79,13 +85,6 @@ public sealed partial class Player
                 pose.Translate(Vec3.Left * (SlideSpeed * dt));
             }
         }
-    }
-
-    // The fall window opens for 0.8 s of game time.
-    private float OpenFallWindow()
-    {
-        condition = false;
-        return FallWindow;
     }
 
     private void SetFallFlag(string flag)

@@ -43,8 +43,8 @@ public sealed partial class Player : Component
         side.leftSide = false;
         side.rightSide = false;
 
-        // The fall window's steps, ready before the first hit of the process.
-        World.Routines.ReserveSteps<TimedCalls<Player>>(1);
+        // The fall window's routine, ready before the first hit of the process.
+        World.Routines.Reserve<Player>(1);
     }
 
     protected override void OnUpdate()

@@ -7,7 +7,7 @@ public sealed partial class AdsManager
     /// <summary>Asks for the bottom banner unless one has loaded since the app was last left.</summary>
     public void RequestBanner()
     {
-        if (Store.GetString("bannerview").Length > 0 || Network is not { } network)
+        if (Store.GetString(StoreKeys.BannerView).Length > 0 || Network is not { } network)
         {
             return;
         }
@@ -21,7 +21,7 @@ public sealed partial class AdsManager
     public void BannerCountAppear()
     {
         bannerAdObject.Need().SetActive(true);
-        Store.SetString("bannerview", "bannerview");
+        Store.SetMark(StoreKeys.BannerView);
     }
 
     /// <summary>No banner this time; the key stays unset, so the next scene asks again.</summary>

@@ -28,10 +28,10 @@ public sealed partial class AdsManager
         }
 
         var threshold = Random.Range(0, 3) == 2 ? 4 : 3;
-        if (Store.GetInt("up") >= threshold && interstitial is { IsLoaded: true } ad)
+        if (Store.GetInt(StoreKeys.Up) >= threshold && interstitial is { IsLoaded: true } ad)
         {
             selectionIntertitialState = true;
-            Store.SetInt("up", 0);
+            Store.SetInt(StoreKeys.Up, 0);
             ad.Show();
         }
     }

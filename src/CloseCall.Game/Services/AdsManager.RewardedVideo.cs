@@ -44,7 +44,7 @@ public sealed partial class AdsManager
             return;
         }
 
-        Store.DeleteKey("exit");
+        Store.DeleteKey(StoreKeys.Exit);
         GrantReward();
     }
 

@@ -95,17 +95,17 @@ public sealed partial class AdsManager : Component
     /// <summary>At the next scene start, the continues are added by the manager and the heart bounces once.</summary>
     private void GrantReward()
     {
-        Store.SetInt("additionalvalue", rewardContinueAfterAdPreview);
-        Store.SetString("rewarding", "rewarding");
-        Store.SetString("bouncing", "bouncing");
+        Store.SetInt(StoreKeys.AdditionalValue, rewardContinueAfterAdPreview);
+        Store.SetMark(StoreKeys.Rewarding);
+        Store.SetMark(StoreKeys.Bouncing);
         World.ReloadScene(0);
     }
 
     private void AnimateHeartBouncing()
     {
-        if (Store.GetString("bouncing") == "bouncing")
+        if (Store.IsMarked(StoreKeys.Bouncing))
         {
-            Store.DeleteKey("bouncing");
+            Store.DeleteKey(StoreKeys.Bouncing);
             managerObject.Need().heartAnimatorController.Need().Enabled = true;
         }
     }

@@ -1,3 +1,4 @@
+using CloseCall.Game.Flow;
 using CloseCall.Runtime.Parts;
 
 namespace CloseCall.Game.Services;
@@ -10,6 +11,6 @@ public sealed class AnalyticsManager : Component
     {
         var client = World.GetService<IAnalyticsClient>() ?? new LocalAnalytics(World.Events);
         client.LogEvent(client.LoginEvent);
-        client.LogEvent(client.LevelUpEvent, client.LevelParameter, Store.GetInt("level") + 1L);
+        client.LogEvent(client.LevelUpEvent, client.LevelParameter, Store.GetInt(StoreKeys.Level) + 1L);
     }
 }

@@ -11,8 +11,12 @@ namespace CloseCall.Game.Services;
 /// component that owns the stand-in (so the answer is dropped with that component's scene, as a
 /// real client's answer to a destroyed caller would be).
 /// </summary>
-internal sealed class LocalGameServices : IGameServicesClient
+internal sealed partial class LocalGameServices : IGameServicesClient
 {
+    private static readonly RoutineScript<PendingAnswer> AnswerNextFrame = new RoutineScript<PendingAnswer>()
+        .NextFrame()
+        .Do(static answer => answer.Done(answer.Success));
+
     private readonly Component host;
 
     public LocalGameServices(Component host, bool signInSucceeds = true, bool reportSucceeds = true)
@@ -53,11 +57,5 @@ internal sealed class LocalGameServices : IGameServicesClient
         Answer(done, ReportSucceeds);
     }
 
-    private void Answer(Action<bool> done, bool success) => host.StartRoutine(AnswerNextFrame(done, success));
-
-    private static IEnumerator<Wait> AnswerNextFrame(Action<bool> done, bool success)
-    {
-        yield return Wait.NextFrame;
-        done(success);
-    }
+    private void Answer(Action<bool> done, bool success) => host.StartRoutine(AnswerNextFrame, new PendingAnswer(done, success));
 }

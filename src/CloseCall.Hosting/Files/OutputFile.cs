@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Files;
+
 namespace CloseCall.Hosting.Files;
 
 /// <summary>
@@ -11,7 +13,7 @@ internal static class OutputFile
     /// may be written: it must lie outside the data folder and be a regular file or a new one. A missing
     /// folder on the way is created, and the folder must accept a new file.
     /// </summary>
-    public static string? Problem(string path, string option, string dataDirectory)
+    public static string? Problem(string path, string option, string dataDirectory, string folderName = "data folder")
     {
         string full;
         try
@@ -23,10 +25,11 @@ internal static class OutputFile
             return $"Option '{option}' names '{path}', which is not a usable path ({e.Message}).";
         }
 
-        if (IsInside(RealPath(full), RealPath(Path.GetFullPath(dataDirectory))))
+        if (FileMatch.InsideOrSame(full, dataDirectory) is { } reached)
         {
-            return $"Option '{option}' names '{path}', which is inside the game's data folder {dataDirectory}; " +
-                "that folder holds your progress and nothing else may be written there. Give a file outside it.";
+            var what = reached == Path.GetFullPath(dataDirectory) ? "which is inside" : $"which is the same file as {reached} in";
+            return $"Option '{option}' names '{path}', {what} the game's {folderName} {dataDirectory}; " +
+                "that folder holds your progress or the game's own files and nothing else may be written there. Give a file outside it.";
         }
 
         switch (FileKinds.Of(full))
@@ -40,13 +43,18 @@ internal static class OutputFile
         return CanWriteBeside(full) is { } reason ? $"The file '{path}' for option '{option}' cannot be written ({reason})." : null;
     }
 
-    /// <summary>Creates the folder if needed and proves that a file can be made in it, leaving nothing behind.</summary>
+    /// <summary>
+    /// Creates the folder if needed and proves that the file can be made there, leaving nothing behind: a
+    /// new file is made under its own name (so a name too long or not allowed shows now, not after the
+    /// run) and removed; beside an existing one, a file of a name of ours is.
+    /// </summary>
     private static string? CanWriteBeside(string full)
     {
-        var probe = full + ".probe";
+        var folder = Path.GetDirectoryName(full)!;
+        var probe = File.Exists(full) ? Path.Combine(folder, $".close-call-probe-{Guid.NewGuid():N}") : full;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Directory.CreateDirectory(folder);
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
@@ -57,38 +65,5 @@ internal static class OutputFile
         {
             return e.Message;
         }
-    }
-
-    private static bool IsInside(string path, string folder)
-    {
-        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        var trimmed = Path.TrimEndingDirectorySeparator(folder);
-        return path.Equals(trimmed, comparison) ||
-            (path.StartsWith(trimmed, comparison) && path.Length > trimmed.Length && path[trimmed.Length] == Path.DirectorySeparatorChar);
-    }
-
-    /// <summary>The path with every link on the way resolved, as far as the path exists.</summary>
-    private static string RealPath(string full, int depth = 0)
-    {
-        const int MaxLinkDepth = 16;
-        var root = Path.GetPathRoot(full) ?? "";
-        var real = root;
-        foreach (var part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var next = Path.Combine(real, part);
-            FileSystemInfo? target = null;
-            try
-            {
-                target = new FileInfo(next).ResolveLinkTarget(returnFinalTarget: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A loop of links or an unreadable one: the path is taken as written from here on.
-            }
-
-            real = target is null || depth >= MaxLinkDepth ? next : RealPath(target.FullName, depth + 1);
-        }
-
-        return real;
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CloseCall.Game.Services;
 using CloseCall.Runtime.App;
+using CloseCall.Runtime.Files;
 using CloseCall.Runtime.Time;
 
 namespace CloseCall.Hosting.Services;
@@ -22,10 +23,20 @@ internal sealed class AnalyticsLog : IAnalyticsClient, IDisposable
     private readonly StringBuilder unwritten = new();
     private bool failing;
 
+    // A failed write that could not be cut back: what is appended after it would join the half line.
+    private bool endsTorn;
+
     /// <param name="dataDir">Where analytics.jsonl goes; null when this run may keep nothing there, and then events reach the trace only.</param>
     public AnalyticsLog(string? dataDir, EventLog events, GameTime time, Action<string> log)
     {
         path = dataDir is null ? null : Path.Combine(dataDir, FileName);
+        if (path is not null && FileKinds.NotAFile(path) is { } what)
+        {
+            // A pipe would block every frame's write; a device would swallow the events.
+            log($"warning: the analytics log {path} is {what}, not a file; this run's events reach the trace only. Move it away to keep them.");
+            path = null;
+        }
+
         this.events = events;
         this.time = time;
         this.log = log;
@@ -63,15 +74,25 @@ internal sealed class AnalyticsLog : IAnalyticsClient, IDisposable
             return;
         }
 
+        if (endsTorn)
+        {
+            unwritten.Clear();
+            return;
+        }
+
         try
         {
-            File.AppendAllText(path, unwritten.ToString());
+            WholeLineAppend.Append(path, Encoding.UTF8.GetBytes(unwritten.ToString()), flushToDisk: false, out endsTorn);
             unwritten.Clear();
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failing)
+            if (endsTorn)
+            {
+                log($"The analytics log {path} could not be written ({e.Message}) and ends in a half-written line; this run writes no more events to it.");
+            }
+            else if (!failing)
             {
                 log($"The analytics log {path} could not be written ({e.Message}); its events are kept and tried again next frame.");
                 failing = true;

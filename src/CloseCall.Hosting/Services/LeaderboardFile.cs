@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Hosting.Services;
 
@@ -16,7 +17,12 @@ public sealed class LeaderboardFile
 
     private readonly string? path;
     private readonly Action<string> log;
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
+
     private readonly List<LeaderboardPost> posts = [];
+
+    // A failed write that could not be cut back: what is appended after it would join the half line.
+    private bool endsTorn;
 
     private LeaderboardFile(string? path, Action<string> log)
     {
@@ -29,7 +35,14 @@ public sealed class LeaderboardFile
     /// <summary>The leaderboard of the data folder; with no folder, one that lives for this run only.</summary>
     public static LeaderboardFile Open(string? dataDir, Action<string> log)
     {
-        var file = new LeaderboardFile(dataDir is null ? null : Path.Combine(dataDir, FileName), log);
+        var path = dataDir is null ? null : Path.Combine(dataDir, FileName);
+        if (path is not null && FileKinds.NotAFile(path) is { } what)
+        {
+            log($"warning: the leaderboard {path} is {what}, not a file; scores posted in this run are shown but not kept. Move it away to keep them.");
+            return new LeaderboardFile(null, log);
+        }
+
+        var file = new LeaderboardFile(path, log);
         if (dataDir is null)
         {
             log("This run keeps no leaderboard in the data folder (another copy of the game holds it, or it cannot be written): scores posted now are shown but not kept.");
@@ -42,7 +55,11 @@ public sealed class LeaderboardFile
         return file;
     }
 
-    /// <summary>Writes the post through to the disk; false when it could not be kept there (logged), though this run still shows it.</summary>
+    /// <summary>
+    /// Writes the post through to the disk; false when it could not be kept there (logged), though this run
+    /// still shows it. A write that fails part way (a disk that fills up) is cut off again, so the file
+    /// keeps only whole lines and the next post starts on a line of its own.
+    /// </summary>
     public bool Append(LeaderboardPost post)
     {
         if (path is null)
@@ -51,16 +68,21 @@ public sealed class LeaderboardFile
             return false;
         }
 
+        if (endsTorn)
+        {
+            posts.Add(post);
+            return false;
+        }
+
         try
         {
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            var line = Encoding.UTF8.GetBytes(ToJson(post) + "\n");
-            stream.Write(line);
-            stream.Flush(flushToDisk: true);
+            WholeLineAppend.Append(path, Encoding.UTF8.GetBytes(ToJson(post) + "\n"), flushToDisk: true, out endsTorn);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"The leaderboard in {path} could not be written ({e.Message}); this score was not kept.");
+            log(endsTorn
+                ? $"The leaderboard in {path} could not be written ({e.Message}) and ends in a half-written score; this score and the rest of this run's are not kept, and the next start drops that half line."
+                : $"The leaderboard in {path} could not be written ({e.Message}); this score was not kept.");
             return false;
         }
 
@@ -71,10 +93,14 @@ public sealed class LeaderboardFile
     /// <summary>The posts to one leaderboard, oldest first.</summary>
     public List<LeaderboardPost> PostsTo(string leaderboard) => posts.FindAll(p => p.Leaderboard == leaderboard);
 
+    /// <summary>
+    /// Reads the posts line by line as bytes, so that the cut after a torn line falls exactly at the end of
+    /// the last whole one, whatever a byte-order mark or a byte that is not UTF-8 does to the decoded text.
+    /// </summary>
     private void Load()
     {
         var path = this.path!;
-        string text;
+        byte[] bytes;
         try
         {
             if (!File.Exists(path))
@@ -82,7 +108,7 @@ public sealed class LeaderboardFile
                 return;
             }
 
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,42 +116,67 @@ public sealed class LeaderboardFile
             return;
         }
 
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var start = bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0;
+        for (var line = 1; start < bytes.Length; line++)
         {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0)
+            var length = bytes.AsSpan(start).IndexOf((byte)'\n');
+            var whole = length >= 0;
+            var text = Encoding.UTF8.GetString(bytes, start, whole ? length : bytes.Length - start).TrimEnd('\r');
+            if (text.Length > 0)
             {
-                continue;
+                if (TryParse(text, out var post))
+                {
+                    posts.Add(post);
+                    if (!whole)
+                    {
+                        // A score cut off just before its newline is whole; the newline keeps the next one apart.
+                        EndLastLine();
+                    }
+                }
+                else if (!whole)
+                {
+                    // Only the very last line can be half written by a killed process: it has no newline after it.
+                    log($"The leaderboard in {path} ended in a half-written score, which was dropped; the {posts.Count} scores before it are kept.");
+                    Truncate(start);
+                    return;
+                }
+                else
+                {
+                    MoveAside($"line {line} is not a leaderboard score");
+                    return;
+                }
             }
 
-            if (TryParse(line, out var post))
+            if (!whole)
             {
-                posts.Add(post);
-                continue;
-            }
-
-            // Only the very last line can be half written by a killed process: it has no newline after it.
-            if (i == lines.Length - 1)
-            {
-                log($"The leaderboard in {path} ended in a half-written score, which was dropped; the {posts.Count} scores before it are kept.");
-                Truncate(text[..^lines[i].Length]);
                 return;
             }
 
-            MoveAside($"line {i + 1} is not a leaderboard score");
-            return;
+            start += length + 1;
+        }
+    }
+
+    private void EndLastLine()
+    {
+        try
+        {
+            using var stream = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write("\n"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"The last score in {path} could not be ended with a newline ({e.Message}).");
         }
     }
 
     /// <summary>Cuts the file back to its whole lines, so the next post starts on a line of its own.</summary>
-    private void Truncate(string kept)
+    private void Truncate(long length)
     {
         var path = this.path!;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
-            stream.SetLength(Encoding.UTF8.GetByteCount(kept));
+            stream.SetLength(length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

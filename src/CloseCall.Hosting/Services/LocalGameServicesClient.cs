@@ -29,6 +29,12 @@ public sealed class LocalGameServicesClient : IGameServicesClient
 
     public LeaderboardFile Board { get; }
 
+    /// <summary>
+    /// Where reported scores go besides the local board, when a shared board is set: its answer, not the
+    /// local board's, is then the one the game is given.
+    /// </summary>
+    public IScoreKeeper? Keeper { get; set; }
+
     public GameServicesConfiguration BuildDefaultConfiguration() => new();
 
     public void Initialize(GameServicesConfiguration configuration) => events.Add("gameservices.init");
@@ -61,6 +67,11 @@ public sealed class LocalGameServicesClient : IGameServicesClient
     {
         events.Add("leaderboard.report " + score.ToString(CultureInfo.InvariantCulture) + " " + leaderboardId);
         var kept = Board.Append(new LeaderboardPost(leaderboardId, score, answers.Now, wallClock()));
+        if (Keeper is { } keeper)
+        {
+            kept = keeper.Keep(score, leaderboardId);
+        }
+
         answers.Schedule(settings.ReportDelay, "score report", () => done(kept));
     }
 

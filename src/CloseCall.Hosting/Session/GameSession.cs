@@ -2,7 +2,10 @@ using CloseCall.Game.Flow;
 using CloseCall.Hosting.Assets;
 using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Headless;
+using CloseCall.Hosting.Online;
+using CloseCall.Hosting.Proof;
 using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Settings;
 using CloseCall.Hosting.Trace;
 using CloseCall.Runtime.App;
 using CloseCall.Runtime.Automation;
@@ -32,8 +35,14 @@ public sealed class GameSession : IDisposable
     private GameSession(SessionOptions options, IPlatform platform, TextWriter console)
     {
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
-        CheckOutputFiles(options, DataDirectory);
-        (Store, log, folderLock) = OpenData(console);
+        Folders = LocalFolders.Resolve(options.DataDirectory);
+        CheckOutputFiles(options, [(DataDirectory, "data folder"), (Folders.Logs, "log folder"), (Folders.Cache, "cache folder")]);
+        (Store, log, folderLock) = OpenData(console, ownFolders: options.DataDirectory is null);
+        if (SavedLevelCheck.Problem(Store) is { } level)
+        {
+            DataWarning(log, level);
+        }
+
         foreach (var write in options.StoreWrites)
         {
             switch (write.Kind)
@@ -51,12 +60,20 @@ public sealed class GameSession : IDisposable
         }
 
         var scene = LoadContent(ContentRoot());
+        OverlayWords = OverlayWords.Load(ContentRoot());
+        MenuWords = MenuWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
-        if (options.RecordPath is { } record)
+        var boardAddress = LeaderboardAddressOf(options);
+        recordPath = options.RecordPath;
+        if (recordPath is not null || (KeepsFiles && (options.RecordRuns || boardAddress is not null)))
         {
             recorder = new InputRecorder();
-            recordPath = record;
+        }
+
+        if (KeepsFiles && recorder is not null && (options.RecordRuns || boardAddress is not null))
+        {
+            Runs = RunRecording.Begin(DataDirectory, Store, Seed, options.Ads, options.SignInSucceeds, recorder, log.Write);
         }
 
         core = new SessionBuilder
@@ -72,8 +89,14 @@ public sealed class GameSession : IDisposable
             WallClock = platform is HeadlessPlatform ? static () => null : static () => DateTimeOffset.Now,
             Script = script,
             Recorder = recorder,
-            BeforeCommit = WriteTrace,
+            BeforeCommit = EndStep,
         }.Build();
+
+        if (boardAddress is not null)
+        {
+            SharedBoard = Online.SharedBoard.Start(boardAddress, DataDirectory, KeepsFiles, log.Write);
+            core.Services.GameServices.Keeper = new SubmissionKeeper(core, Store, Runs, SharedBoard, log.Write);
+        }
 
         if (options.TracePath is { } tracePath)
         {
@@ -87,13 +110,25 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        log.Write($"Close Call started: seed {Seed}, data in {DataDirectory}");
+        log.Write($"{GameVersion.Text} started: seed {Seed}, data in {DataDirectory}, logs in {Folders.Logs}, cache in {Folders.Cache}");
     }
+
+    /// <summary>The service screens' words, checked at the start with the rest of the content.</summary>
+    public OverlayWords OverlayWords { get; }
+
+    /// <summary>The words of the window's own screens; read here so that a broken file stops a headless run too.</summary>
+    public MenuWords MenuWords { get; }
 
     /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
     public PlayerNotices Notices { get; } = new();
 
     public string DataDirectory { get; }
+
+    /// <summary>Where this run's log and the cache are kept: the system's places for them, or the --data-dir folder.</summary>
+    public LocalFolders Folders { get; }
+
+    /// <summary>The cache folder, or null when this run keeps nothing between starts (see <see cref="KeepsFiles"/>).</summary>
+    public string? CacheDirectory => KeepsFiles ? Folders.Cache : null;
 
     /// <summary>
     /// False when this run keeps nothing in the data folder (another copy holds it, or it cannot be written):
@@ -121,13 +156,19 @@ public sealed class GameSession : IDisposable
     /// <summary>The player quit: the script said so or the window was closed.</summary>
     public bool QuitRequested => core.QuitRequested;
 
-    /// <summary>The recorder of this run's input, when <c>--record</c> was given; hosts add device input to it.</summary>
+    /// <summary>The recorder of this run's input, for <c>--record</c> or the run's record; hosts add device input to it.</summary>
     public InputRecorder? Recorder => recorder;
+
+    /// <summary>This run's record in runs/, kept so that its scores can be proven; null when the run keeps none.</summary>
+    public RunRecording? Runs { get; }
+
+    /// <summary>The shared leaderboard this run posts to; null when none is set, and the board stays on this machine.</summary>
+    public SharedBoard? SharedBoard { get; }
 
     public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) => new(options, platform, console);
 
-    /// <summary>The content folder copied beside the executable at build time.</summary>
-    public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder copied beside the executable at build time (in a macOS bundle, among its resources).</summary>
+    public static string ContentRoot() => Path.Combine(InstallFolder.Assets, "content");
 
     /// <summary>
     /// Runs one host step. The device state is the host's pointer, keys and app events; the script's
@@ -154,8 +195,37 @@ public sealed class GameSession : IDisposable
     public void Quit() => core.Quit();
 
     /// <summary>The end of every step: the trace line sees the step's store changes before they are committed.</summary>
-    private void WriteTrace(SessionCore session) =>
+    private void EndStep(SessionCore session)
+    {
         trace?.WriteFrame(session.FrameIndex, !session.Loop.RanGameFrame, session.World, Store, session.Ignored);
+        Runs?.AfterStep(session.FrameIndex, Store);
+    }
+
+    /// <summary>
+    /// The shared board's address from the command line or settings.json; null when neither sets one (the
+    /// board then stays local and nothing is sent anywhere) or when it is not one the game may send a token to.
+    /// </summary>
+    private Uri? LeaderboardAddressOf(SessionOptions options)
+    {
+        var text = options.LeaderboardUrl;
+        if (text is null && KeepsFiles)
+        {
+            text = new SettingsFile(DataDirectory, log.Write).Load().LeaderboardUrl;
+        }
+
+        if (text is null)
+        {
+            return null;
+        }
+
+        var address = LeaderboardAddress.Parse(text, out var problem);
+        if (address is null)
+        {
+            log.Write($"warning: {problem} The leaderboard stays on this machine.");
+        }
+
+        return address;
+    }
 
     /// <summary>Ends the run when the trace could not be written: what follows would be missing from it.</summary>
     private void ThrowIfTraceFailed()
@@ -183,6 +253,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Store.EndFrame();
+            Runs?.End(FrameIndex);
             if (trace is not null)
             {
                 trace.WriteEnd(Store);
@@ -198,6 +269,7 @@ public sealed class GameSession : IDisposable
         finally
         {
             Store.Dispose();
+            SharedBoard?.Dispose();
             Services.Dispose();
             folderLock?.Dispose();
             log.Dispose();
@@ -222,25 +294,39 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static void CheckOutputFiles(SessionOptions options, string dataDirectory)
+    /// <summary>The trace and the recording stay out of every folder of ours: the data, and the logs and the cache where they live apart.</summary>
+    private static void CheckOutputFiles(SessionOptions options, (string Path, string Name)[] ours)
     {
-        var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", dataDirectory) : null)
-            ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", dataDirectory) : null);
-        if (problem is not null)
+        foreach (var (folder, name) in ours)
         {
-            throw new HostError(problem, HostError.BadInput);
+            var problem = (options.RecordPath is { } record ? OutputFile.Problem(record, "--record", folder, name) : null)
+                ?? (options.TracePath is { } trace ? OutputFile.Problem(trace, "--trace", folder, name) : null);
+            if (problem is not null)
+            {
+                throw new HostError(problem, HostError.BadInput);
+            }
         }
     }
 
     /// <summary>
     /// The store, the log and the folder's lock. Whatever goes wrong with the data folder, the game runs:
-    /// from memory, saying once (on the console and in the window) that progress will not be kept.
+    /// from memory, saying once (on the console and in the window) that progress will not be kept. The
+    /// copy that holds the lock keeps the log and the cache too; with <paramref name="ownFolders"/> (no
+    /// --data-dir) in the system's places for them, where it first moves what older versions left.
     /// </summary>
-    private (ProgressStore Store, SessionLog Log, DataFolderLock? Lock) OpenData(TextWriter console)
+    private (ProgressStore Store, SessionLog Log, DataFolderLock? Lock) OpenData(TextWriter console, bool ownFolders)
     {
         string? problem = null;
         DataFolderLock? taken = null;
         var elsewhere = false;
+        if (ownFolders && MissingHome() is { } home)
+        {
+            // Making the data folder would make a home folder too (or fail on the way).
+            var consoleLog = SessionLog.ConsoleOnly(console);
+            DataWarning(consoleLog, $"warning: your home folder {home} does not exist, so this run's progress, log and cache cannot be kept. Set HOME to your home folder, or start the game with --data-dir FOLDER to keep them there.");
+            return (ProgressStore.InMemory(), consoleLog, null);
+        }
+
         try
         {
             Directory.CreateDirectory(DataDirectory);
@@ -263,13 +349,28 @@ public sealed class GameSession : IDisposable
             return (memory, consoleLog, null);
         }
 
-        var sessionLog = SessionLog.Open(DataDirectory, console, out var logProblem);
+        var moved = ownFolders ? EarlierFiles.Move(DataDirectory, Folders, SessionLog.FileName) : [];
+        var sessionLog = SessionLog.Open(Folders.Logs, console, out var logProblem);
         if (logProblem is not null)
         {
-            sessionLog.Write($"warning: the log file in {DataDirectory} cannot be written ({logProblem}); the game goes on without it.");
+            sessionLog.Write($"warning: the log file in {Folders.Logs} cannot be written ({logProblem}); the game goes on without it.");
+        }
+
+        foreach (var line in moved)
+        {
+            sessionLog.Write(line);
         }
 
         return (ProgressStore.Open(DataDirectory, line => DataWarning(sessionLog, line)), sessionLog, taken);
+    }
+
+    // The home folder the data folder lies in, when that home folder is missing.
+    private string? MissingHome()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return home.Length > 0 && DataDirectory.StartsWith(Path.TrimEndingDirectorySeparator(home) + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !Directory.Exists(home)
+            ? home
+            : null;
     }
 
     private void DataWarning(SessionLog to, string warning)
@@ -278,7 +379,8 @@ public sealed class GameSession : IDisposable
         Notices.Post(warning);
     }
 
-    private static ContentScene LoadContent(string root)
+    /// <summary>The game's content from <paramref name="root"/>, checked whole; a problem stops the start with what to fix.</summary>
+    public static ContentScene LoadContent(string root)
     {
         if (!Directory.Exists(root))
         {

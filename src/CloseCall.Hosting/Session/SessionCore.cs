@@ -130,5 +130,10 @@ public sealed class SessionCore
         beforeCommit?.Invoke(this);
         store.EndFrame();
         Services.EndFrame();
+        if (store.TakeProgressArrived())
+        {
+            // The scene was made from the empty progress of a file that could not be read at the start.
+            World.ReloadScene();
+        }
     }
 }

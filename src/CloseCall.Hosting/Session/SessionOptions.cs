@@ -30,4 +30,13 @@ public sealed record SessionOptions
 
     /// <summary>False when the run asks the local game services to refuse sign-in.</summary>
     public bool SignInSucceeds { get; init; } = true;
+
+    /// <summary>The shared leaderboard's address for this run; null to take the one in settings.json, if any.</summary>
+    public string? LeaderboardUrl { get; init; }
+
+    /// <summary>
+    /// Keep a record of this run's input in the data folder (runs/), so that its scores can be proven to a
+    /// shared board, also one set later. The window always does; a headless run does when a board is set.
+    /// </summary>
+    public bool RecordRuns { get; init; }
 }

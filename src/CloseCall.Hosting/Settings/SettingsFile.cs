@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Hosting.Settings;
 
@@ -23,6 +24,13 @@ public sealed class SettingsFile
     /// <summary>The settings in the file, or the defaults when there is none or it cannot be used.</summary>
     public PlayerSettings Load()
     {
+        if (FileKinds.NotAFile(Path) is { } what)
+        {
+            // Not ours to replace, and reading a pipe would wait for ever.
+            warn($"warning: your settings could not be read ({Path} is {what}, not a file); the default settings are used for this run.");
+            return PlayerSettings.Defaults;
+        }
+
         if (!File.Exists(Path))
         {
             return PlayerSettings.Defaults;

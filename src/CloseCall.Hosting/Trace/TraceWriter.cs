@@ -69,10 +69,17 @@ internal sealed class TraceWriter : IDisposable
 
     public void Dispose()
     {
-        json.Dispose();
+        // After a failed write the JSON writer still holds the line it could not get out, and its
+        // disposal tries to write it again.
+        Close(json.Dispose);
+        Close(stream.Dispose);
+    }
+
+    private void Close(Action dispose)
+    {
         try
         {
-            stream.Dispose();
+            dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -45,10 +45,11 @@ public sealed class AnimationController : Part, IContentChecked
             {
                 if (track.path.Length > 0 && Object.FindPath(track.path) is null)
                 {
-                    return new ContentProblem(
-                        "animations",
+                    var problem = new ContentProblem(
+                        track.SourceFile.Length > 0 ? track.SourceField : "animations",
                         $"animation set {ContentText.Quote(animations.name)} moves {ContentText.Quote(track.path)} in state {ContentText.Quote(state.flag)}, but {ContentText.Quote(Object.Path)} has no object at that path",
                         "Fix the track's path in the animation set, or put the controller on the object the paths start from.");
+                    return track.SourceFile.Length > 0 ? problem with { File = track.SourceFile, Line = track.SourceLine, UsedBy = "animations" } : problem;
                 }
             }
         }

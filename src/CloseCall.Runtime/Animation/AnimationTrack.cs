@@ -9,6 +9,13 @@ public sealed class AnimationTrack
     public AnimatedProperty property;
     public List<Keyframe> keys = [];
 
+    /// <summary>Where the track's path is written in its animation file (relative to content/), for errors found later.</summary>
+    internal string SourceFile { get; set; } = "";
+
+    internal int SourceLine { get; set; }
+
+    internal string SourceField { get; set; } = "";
+
     /// <summary>The value at <paramref name="t"/> seconds, linear between keys and held before the first and after the last.</summary>
     public Vec3 Sample(float t)
     {

@@ -25,40 +25,54 @@ public sealed class InputRecorder
         events.Add(scriptEvent);
     }
 
-    public string ToText()
+    public string ToText() => ToText(int.MaxValue, null);
+
+    /// <summary>
+    /// The script of the frames before <paramref name="endFrame"/>. A press still held at that frame, which is
+    /// recorded only once it is let go, comes in as <paramref name="held"/>: a down without its up.
+    /// </summary>
+    public string ToText(int endFrame, ScriptEvent? held)
     {
         var text = new StringBuilder();
         text.Append("# Close Call input, recorded. Replay it with --input FILE.\n");
-        foreach (var scriptEvent in InFrameOrder())
+        foreach (var scriptEvent in InFrameOrder(held))
         {
-            AppendLine(text, scriptEvent);
+            if (scriptEvent.Frame < endFrame)
+            {
+                AppendLine(text, scriptEvent);
+            }
         }
 
         return text.ToString();
     }
 
     /// <summary>
-    /// Writes the script through a temporary file in the same folder, so a failed write leaves any
-    /// earlier recording at that path whole.
+    /// Writes the script through a temporary file of our own in the same folder, made new so that it can
+    /// be no file or link of anyone else's, then moved into place: a failed write leaves any earlier
+    /// recording at that path whole.
     /// </summary>
     public void Save(string path)
     {
         var fullPath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        var temporary = fullPath + ".tmp";
+        var folder = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(folder);
+        // Not built from the file's name, which may already be as long as a name can be.
+        var temporary = Path.Combine(folder, $".close-call-{Guid.NewGuid():N}.tmp");
+        var made = false;
         try
         {
-            File.WriteAllText(temporary, ToText(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                made = true;
+                file.Write(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(ToText()));
+            }
+
             File.Move(temporary, fullPath, overwrite: true);
+            made = false;
         }
         finally
         {
-            if (File.Exists(temporary))
+            if (made)
             {
                 File.Delete(temporary);
             }
@@ -67,7 +81,8 @@ public sealed class InputRecorder
 
     // A host records in frame order, but a stray late event must still come out where the parser
     // would put it; OrderBy is stable, so events of one frame keep the order they were recorded in.
-    private IEnumerable<ScriptEvent> InFrameOrder() => events.OrderBy(static e => e.Frame);
+    private IEnumerable<ScriptEvent> InFrameOrder(ScriptEvent? held) =>
+        (held is { } down ? events.Append(down) : events).OrderBy(static e => e.Frame);
 
     private static void AppendLine(StringBuilder text, in ScriptEvent scriptEvent)
     {

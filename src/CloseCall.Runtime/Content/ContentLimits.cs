@@ -12,4 +12,16 @@ internal static class ContentLimits
 
     /// <summary>The largest magnitude of an object's scale on any axis.</summary>
     public const double MaxScale = 1_000;
+
+    /// <summary>
+    /// The most items one list may hold. The game's longest lists (a level's obstacles, an animation's
+    /// tracks) have a few dozen; thousands are a generator's mistake, and each of them costs every frame.
+    /// </summary>
+    public const int MaxListItems = 1_000;
+
+    /// <summary>
+    /// The most objects one file may make, counting those its prefab instances bring along. The scene,
+    /// the largest, makes a few hundred.
+    /// </summary>
+    public const int MaxObjectsPerFile = 5_000;
 }

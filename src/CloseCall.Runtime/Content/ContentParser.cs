@@ -103,6 +103,12 @@ public static class ContentParser
         var items = new List<ContentNode>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
+            if (items.Count == ContentLimits.MaxListItems)
+            {
+                throw new ContentException(
+                    file, line, path, $"the list has more than {ContentLimits.MaxListItems} items", "Split it up or make it shorter; content/FORMAT.md lists the bounds.");
+            }
+
             items.Add(ReadValue(ref reader, file, lines, ContentFieldPath.Index(path, items.Count)));
         }
 

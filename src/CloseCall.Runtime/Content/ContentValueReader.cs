@@ -229,6 +229,21 @@ public sealed class ContentValueReader
             line = member.KeyLine;
         }
 
+        if (problem.At is { Source.File.Length: > 0 } at)
+        {
+            problem = problem with { File = at.Source.File, Line = at.Source.Line };
+        }
+
+        if (problem.File is { } elsewhere)
+        {
+            if (problem.UsedBy.Length > 0 && node.Kind == ContentKind.Object && node.TryGetMember(problem.UsedBy, out var user))
+            {
+                line = user.KeyLine;
+            }
+
+            throw new ContentException(elsewhere, problem.Line, problem.Field, $"{problem.Problem} (used at content/{node.File}:{line})", problem.Advice);
+        }
+
         var field = problem.Field.Length == 0 ? path : ContentFieldPath.Member(path, problem.Field);
         throw new ContentException(node.File, line, field, problem.Problem, problem.Advice);
     }

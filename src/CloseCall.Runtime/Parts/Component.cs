@@ -95,9 +95,14 @@ public abstract class Component : Part
     }
 
     /// <summary>
-    /// Starts a timed routine owned by this component. Its first step runs now, up to its first wait;
-    /// afterwards it resumes at most once per frame. It ends with its object's deactivation or
+    /// Starts a timed routine owned by this component: <paramref name="script"/>'s steps, working on
+    /// <paramref name="run"/> (usually the component itself). Its first step runs now, up to its first
+    /// wait; afterwards it resumes at most once per frame. It ends with its object's deactivation or
     /// destruction, or with the scene's reload.
     /// </summary>
-    public RoutineHandle StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps);
+    public RoutineHandle StartRoutine<TRun>(RoutineScript<TRun> script, TRun run)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        return World.Routines.Start(this, script, run);
+    }
 }

@@ -15,7 +15,10 @@ public readonly struct RoutineHandle
     /// <summary>False once the routine has finished, failed or been stopped (and for a default handle).</summary>
     public bool IsRunning => routine is not null && routine.Generation == generation && routine.IsRunning;
 
-    /// <summary>Stops the routine if it still runs; its steps are disposed.</summary>
+    /// <summary>The scheduler's record this handle watches; it may serve a later run by now.</summary>
+    internal TimedRoutine? Record => routine;
+
+    /// <summary>Stops the routine if it still runs; it takes no further step.</summary>
     public void Stop()
     {
         if (IsRunning)

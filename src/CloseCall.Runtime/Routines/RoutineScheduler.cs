@@ -16,19 +16,24 @@ public sealed class RoutineScheduler
     // Room for the pools a scene needs, so that they do not grow in the middle of play.
     private const int PoolCapacity = 64;
 
-    // Ended records wait here for the next start, so that starting a routine does not allocate one.
-    private readonly Stack<TimedRoutine> free = new(PoolCapacity);
-    private readonly Dictionary<Type, Stack<RoutineSteps>> stepPools = [];
+    // Ended cursors wait here, one pool for each kind of run, for the next start of any script of that kind.
+    private readonly Dictionary<Type, Stack<TimedRoutine>> pools = [];
     private readonly World world;
+    private int cursors;
 
     internal RoutineScheduler(World world) => this.world = world;
 
     public int Count => running.Count;
 
-    internal RoutineHandle Start(Component owner, IEnumerator<Wait> steps)
+    internal RoutineHandle Start<TRun>(Component owner, RoutineScript<TRun> script, TRun run)
     {
-        var routine = free.Count > 0 ? free.Pop() : new TimedRoutine();
-        routine.Begin(owner, steps);
+        if (!script.IsClosed)
+        {
+            throw new InvalidOperationException("The routine's script leaves a Repeat or an If open.");
+        }
+
+        var routine = Take<TRun>();
+        routine.Begin(owner, script, run);
         var handle = new RoutineHandle(routine);
         if (!owner.Object.ActiveInHierarchy)
         {
@@ -51,49 +56,41 @@ public sealed class RoutineScheduler
         return handle;
     }
 
-    /// <summary>Reusable steps of kind <typeparamref name="T"/>, ready to start from step 0: a set that has ended, or a new one.</summary>
-    public T TakeSteps<T>()
-        where T : RoutineSteps, new()
-    {
-        var pool = StepPool<T>();
-        var steps = pool.Count > 0 ? (T)pool.Pop() : new T();
-        steps.Rent(pool);
-        return steps;
-    }
-
     /// <summary>
-    /// Makes room for <paramref name="routines"/> routines running at once, so that starting them allocates
-    /// no record and the scheduler's lists do not grow. Call while none run, as a scene loads.
+    /// Makes room for <paramref name="routines"/> routines over <typeparamref name="TRun"/> running at once,
+    /// so that starting them allocates nothing and the scheduler's lists do not grow. Call while none of
+    /// them run, as a scene loads; the room stays for the world's later scenes.
     /// </summary>
-    public void Reserve(int routines)
+    public void Reserve<TRun>(int routines)
     {
-        running.EnsureCapacity(routines);
-        free.EnsureCapacity(routines);
-        while (free.Count < routines)
+        var pool = PoolOf<TRun>();
+        pool.EnsureCapacity(routines);
+        while (pool.Count < routines)
         {
-            free.Push(new TimedRoutine());
+            pool.Push(NewCursor<TRun>(pool));
         }
+
+        running.EnsureCapacity(cursors);
     }
 
-    /// <summary>Fills the pool of steps of kind <typeparamref name="T"/> to <paramref name="count"/> idle sets. Call while none of them run, as a scene loads.</summary>
-    public void ReserveSteps<T>(int count)
-        where T : RoutineSteps, new()
+    private RoutineCursor<TRun> Take<TRun>()
     {
-        var pool = StepPool<T>();
-        pool.EnsureCapacity(count);
-        while (pool.Count < count)
-        {
-            pool.Push(new T());
-        }
+        var pool = PoolOf<TRun>();
+        return pool.Count > 0 ? (RoutineCursor<TRun>)pool.Pop() : NewCursor<TRun>(pool);
     }
 
-    private Stack<RoutineSteps> StepPool<T>()
-        where T : RoutineSteps
+    private RoutineCursor<TRun> NewCursor<TRun>(Stack<TimedRoutine> pool)
     {
-        if (!stepPools.TryGetValue(typeof(T), out var pool))
+        cursors++;
+        return new RoutineCursor<TRun>(pool);
+    }
+
+    private Stack<TimedRoutine> PoolOf<TRun>()
+    {
+        if (!pools.TryGetValue(typeof(TRun), out var pool))
         {
-            pool = new Stack<RoutineSteps>(PoolCapacity);
-            stepPools[typeof(T)] = pool;
+            pool = new Stack<TimedRoutine>(PoolCapacity);
+            pools[typeof(TRun)] = pool;
         }
 
         return pool;
@@ -168,10 +165,10 @@ public sealed class RoutineScheduler
         running.RemoveRange(kept, running.Count - kept);
     }
 
-    private void Recycle(TimedRoutine routine)
+    private static void Recycle(TimedRoutine routine)
     {
         routine.Release();
-        free.Push(routine);
+        routine.Home.Push(routine);
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)
@@ -189,12 +186,12 @@ public sealed class RoutineScheduler
 
     private bool IsDue(TimedRoutine routine)
     {
-        if (routine.Condition is { } condition)
+        if (routine.WaitsForCondition)
         {
             bool holds;
             try
             {
-                holds = condition();
+                holds = routine.ConditionHolds();
             }
             catch (Exception e)
             {
@@ -215,7 +212,7 @@ public sealed class RoutineScheduler
         bool more;
         try
         {
-            more = routine.Steps.MoveNext();
+            more = routine.RunToNextWait(world.Time.PreciseTime);
         }
         catch (Exception e)
         {
@@ -227,11 +224,6 @@ public sealed class RoutineScheduler
         if (!more || !routine.IsRunning)
         {
             routine.Stop();
-            return;
         }
-
-        var wait = routine.Steps.Current;
-        routine.Condition = wait.Condition;
-        routine.ResumeAt = world.Time.PreciseTime + wait.Seconds;
     }
 }

@@ -56,7 +56,7 @@ internal static class SceneCloner
 
     private static SceneObject CopyObjects(SceneObject source, Dictionary<object, object> map)
     {
-        var copy = new SceneObject(source.Name) { Tag = source.Tag };
+        var copy = new SceneObject(source.Name) { Tag = source.Tag, Source = source.Source };
         copy.SetActiveSilently(source.ActiveSelf);
         copy.Pose.CopyLocalFrom(source.Pose);
         map[source] = copy;

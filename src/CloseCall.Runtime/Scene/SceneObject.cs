@@ -13,6 +13,9 @@ public sealed class SceneObject
     private readonly List<Part> parts = [];
     private bool activeSelf = true;
 
+    /// <summary>Where content wrote this object (file relative to content/, 1-based line); empty for one made by code.</summary>
+    internal (string File, int Line) Source { get; set; } = ("", 0);
+
     public SceneObject(string name = "Object")
     {
         Name = name;

@@ -39,8 +39,17 @@ internal static class ProgressDatabase
     /// Opens the file, creating it when missing. Queries at open wait up to a second for a lock held by
     /// another copy; writes at the end of a frame do not wait at all.
     /// </summary>
-    public static ProgressConnection Connect(string path) =>
-        ProgressConnection.Open(path, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE);
+    public static ProgressConnection Connect(string path, bool waitForLocks = true)
+    {
+        var connection = ProgressConnection.Open(path, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE);
+        if (!waitForLocks)
+        {
+            // Tried again while the game runs: a lock held elsewhere must not stall a frame.
+            connection.StopWaitingForLocks();
+        }
+
+        return connection;
+    }
 
     /// <summary>
     /// Makes an empty file a progress file, or checks an existing one and reads every key into
@@ -67,9 +76,9 @@ internal static class ProgressDatabase
     }
 
     /// <summary>
-    /// Opens an existing file for reading only; returns null when there is none. In a folder that cannot be
-    /// written, <paramref name="immutable"/> makes SQLite touch nothing beside it (no lock or index files);
-    /// a file that another copy of the game is writing must be read normally, through its journal.
+    /// Opens an existing file for reading only; returns null when there is none. With
+    /// <paramref name="immutable"/> SQLite touches nothing beside it (no lock or index files) and ignores any
+    /// journal, so that is only for a file without one; a file with a journal must be read through it.
     /// </summary>
     public static ProgressConnection? ConnectReadOnly(string path, bool immutable)
     {
@@ -79,7 +88,7 @@ internal static class ProgressDatabase
         }
 
         return immutable
-            ? ProgressConnection.Open(new Uri(path).AbsoluteUri + "?immutable=1", raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI)
+            ? ProgressConnection.Open(SqliteFileUri.For(path, "immutable=1"), raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI)
             : ProgressConnection.Open(path, raw.SQLITE_OPEN_READONLY);
     }
 

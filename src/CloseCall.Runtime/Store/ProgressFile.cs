@@ -1,3 +1,4 @@
+using CloseCall.Runtime.Files;
 using SQLitePCL;
 
 namespace CloseCall.Runtime.Store;
@@ -15,16 +16,34 @@ internal sealed class ProgressFile : IDisposable
     private ProgressStatements? statements;
     private bool rewriteAll;
     private bool failing;
+    private bool blocked;
 
-    private ProgressFile(string path, Action<string> log, ProgressConnection connection)
+    // A file that could not be opened at the start is opened again every half second, not every frame.
+    private bool retrySlowly;
+    private int framesUntilRetry;
+
+    // A file that cannot be opened is tried again about twice a second, not every frame.
+    private const int RetryFrames = 30;
+
+    private ProgressFile(string path, Action<string> log, ProgressConnection? connection, bool read = true)
     {
         this.path = path;
         this.log = log;
-        Attach(connection);
+        IsRead = read;
+        if (connection is not null)
+        {
+            Attach(connection);
+        }
     }
 
     /// <summary>True when some key differs from what the file holds.</summary>
     public bool HasUnsaved => unsaved.Count > 0 || rewriteAll;
+
+    /// <summary>
+    /// False while the saved progress could not be read yet (another program locks the file): nothing is
+    /// written to it until <see cref="TryReadLate"/> has read it.
+    /// </summary>
+    public bool IsRead { get; private set; }
 
     /// <summary>
     /// Opens progress.db in <paramref name="dataDir"/> and reads it into <paramref name="values"/>. A damaged
@@ -34,6 +53,13 @@ internal sealed class ProgressFile : IDisposable
     public static ProgressFile? Open(string dataDir, Action<string> log, Dictionary<string, StoreValue> values)
     {
         var path = Path.GetFullPath(Path.Combine(dataDir, "progress.db"));
+        if (NotOurs(path) is { } what)
+        {
+            log($"warning: saved progress in {path} cannot be used: {what}. This run starts with empty progress and will not save it; " +
+                "move that away so that the game can keep progress there.");
+            return null;
+        }
+
         string reason;
         try
         {
@@ -47,15 +73,26 @@ internal sealed class ProgressFile : IDisposable
         catch (Exception e) when (IsInUse(e))
         {
             values.Clear();
-            log($"warning: saved progress in {path} is in use by another program, probably another copy of the game; " +
-                "this run starts with empty progress and will not save it. Close the other copy and start again.");
-            return null;
+            log($"warning: saved progress in {path} is in use by another program, which holds a lock on it; this run starts with empty progress, " +
+                "takes in the saved progress as soon as the lock goes and saves nothing before then.");
+            return new ProgressFile(path, log, null, read: false) { failing = true };
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             values.Clear();
-            log(CannotOpen(path, e));
-            return null;
+            if (ProgressSnapshot.Read(path, folderWritable: true, values) is not null)
+            {
+                log(CannotOpen(path, e));
+                return null;
+            }
+
+            // The saves are readable but no write can be made yet (a full disk, say): show them, and save
+            // once the disk lets us, as a store whose writes are refused does.
+            log(File.Exists(path)
+                ? $"warning: saved progress in {path} could be read but not opened for saving ({e.Message}); " +
+                    "your saved progress is shown and saving is tried again until it works."
+                : $"warning: progress cannot be saved in {path} yet ({e.Message}); saving is tried again until it works.");
+            return new ProgressFile(path, log, null) { failing = true, retrySlowly = true };
         }
 
         values.Clear();
@@ -87,25 +124,50 @@ internal sealed class ProgressFile : IDisposable
     /// Reads progress.db in <paramref name="dataDir"/> without writing anything, for a run that cannot keep
     /// its progress. Returns a reason when an existing file could not be read; the values are then empty.
     /// </summary>
-    public static string? ReadOnly(string dataDir, bool folderWritable, Dictionary<string, StoreValue> values)
+    public static string? ReadOnly(string dataDir, bool folderWritable, Dictionary<string, StoreValue> values) =>
+        ProgressSnapshot.Read(Path.GetFullPath(Path.Combine(dataDir, "progress.db")), folderWritable, values);
+
+    /// <summary>
+    /// For a file that could not be read at the start: reads it now, when the lock on it has gone, into
+    /// <paramref name="values"/> and keeps it open for the saves from now on. Tried about twice a second;
+    /// false while it still cannot be read.
+    /// </summary>
+    public bool TryReadLate(Dictionary<string, StoreValue> values)
     {
-        var path = Path.GetFullPath(Path.Combine(dataDir, "progress.db"));
+        if (IsRead || framesUntilRetry-- > 0)
+        {
+            return false;
+        }
+
+        framesUntilRetry = RetryFrames;
         try
         {
-            ProgressDatabase.CheckHeader(path);
-            using var connection = ProgressDatabase.ConnectReadOnly(path, immutable: !folderWritable);
-            if (connection is not null)
-            {
-                ProgressDatabase.ReadAll(connection, values);
-            }
-
-            return null;
+            Attach(Load(path, values, waitForLocks: false));
+        }
+        catch (Exception e) when (IsInUse(e))
+        {
+            values.Clear();
+            return false;
         }
         catch (Exception e) when (IsIoFailure(e) || IsUnreadable(e))
         {
+            // Readable at last but not usable: from here on it is handled as a file that cannot be saved.
             values.Clear();
-            return e.Message;
+            log($"warning: saved progress in {path} could not be read once its lock went ({e.Message}); " +
+                "this run goes on with empty progress and will not save it.");
+            IsRead = true;
+            unsaved.Clear();
+            failing = false;
+            blocked = true;
+            return false;
         }
+
+        IsRead = true;
+        failing = false;
+        unsaved.Clear();
+        log($"warning: ProgressStore.EndFrame: the saved progress in {path} could be read now that its lock has gone; " +
+            "the game goes on from it, and what this run did before is dropped.");
+        return true;
     }
 
     public void MarkUnsaved(string key) => unsaved.Add(key);
@@ -125,6 +187,11 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Writes every unsaved key as <paramref name="values"/> holds it now, or deletes it when missing.</summary>
     public void Commit(Dictionary<string, StoreValue> values)
     {
+        if (!IsRead || blocked || (connection is null && retrySlowly && framesUntilRetry-- > 0))
+        {
+            return;
+        }
+
         try
         {
             // On Unix a removed file stays writable through the open handle and everything written to it
@@ -137,8 +204,14 @@ internal sealed class ProgressFile : IDisposable
 
             if (this.connection is null)
             {
+                framesUntilRetry = RetryFrames;
+                if (NotOurs(path) is { } what)
+                {
+                    throw new IOException(what);
+                }
+
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var connection = ProgressDatabase.Connect(path);
+                var connection = ProgressDatabase.Connect(path, waitForLocks: false);
                 try
                 {
                     ProgressDatabase.Load(connection, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
@@ -176,7 +249,7 @@ internal sealed class ProgressFile : IDisposable
     /// <summary>Closes the file, saying so when changes are still unsaved: they are lost with the process.</summary>
     public void Dispose()
     {
-        if (HasUnsaved)
+        if (HasUnsaved && IsRead && !blocked)
         {
             log($"warning: ProgressStore.Dispose: the last changes could not be saved to {path} and are lost; " +
                 "the progress saved before them is kept.");
@@ -185,10 +258,10 @@ internal sealed class ProgressFile : IDisposable
         Detach();
     }
 
-    private static ProgressConnection Load(string path, Dictionary<string, StoreValue> values)
+    private static ProgressConnection Load(string path, Dictionary<string, StoreValue> values, bool waitForLocks = true)
     {
         ProgressDatabase.CheckHeader(path);
-        var connection = ProgressDatabase.Connect(path);
+        var connection = ProgressDatabase.Connect(path, waitForLocks);
         try
         {
             ProgressDatabase.Load(connection, values);
@@ -261,6 +334,20 @@ internal sealed class ProgressFile : IDisposable
         connection?.Dispose();
         statements = null;
         connection = null;
+    }
+
+    /// <summary>What stands at the file's place or its journal's when it is not a file (a pipe would block the start, a device swallow the saves).</summary>
+    private static string? NotOurs(string path)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[path, path + "-wal", path + "-shm", path + "-journal"])
+        {
+            if (FileKinds.NotAFile(name) is { } what)
+            {
+                return $"{Path.GetFileName(name)} is {what}, not a file";
+            }
+        }
+
+        return null;
     }
 
     private static string CannotOpen(string path, Exception e) =>

@@ -13,8 +13,10 @@ public sealed class ProgressStore : IProgressStore, IDisposable
 
     private readonly StoreChanges changes = new();
     private ProgressFile? file;
+    private readonly Dictionary<string, StoreValue> late = new(StringComparer.Ordinal);
     private int framesSinceCheck;
     private bool disposed;
+    private bool progressArrived;
 
     /// <summary>
     /// Room for this many keys is made at the start, in the table, a frame's changes and the unsaved keys, so
@@ -110,8 +112,13 @@ public sealed class ProgressStore : IProgressStore, IDisposable
             file?.CheckStillThere();
         }
 
-        Save();
+        var arrived = Save();
         changes.Clear();
+        if (arrived)
+        {
+            TakeIn(late);
+            progressArrived = true;
+        }
     }
 
     /// <summary>Saves changes not yet handed over by <see cref="EndFrame"/>, then closes the file.</summary>
@@ -123,13 +130,42 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         }
 
         file?.CheckStillThere();
-        Save();
+        _ = Save();
         disposed = true;
         file?.Dispose();
         file = null;
     }
 
-    private void Set(string key, StoreValue value)
+    /// <summary>The saved progress read late replaces this run's, each key listed as a change of the next frame.</summary>
+    private void TakeIn(Dictionary<string, StoreValue> saved)
+    {
+        var gone = new List<string>();
+        foreach (var (key, _) in values)
+        {
+            if (!saved.ContainsKey(key))
+            {
+                gone.Add(key);
+            }
+        }
+
+        foreach (var key in gone)
+        {
+            values.Remove(key, out var old);
+            changes.Record(key, old, null);
+        }
+
+        foreach (var (key, value) in saved)
+        {
+            StoreValue? before = values.TryGetValue(key, out var old) ? old : null;
+            values[key] = value;
+            changes.Record(key, before, value);
+        }
+
+        saved.Clear();
+    }
+
+    /// <summary>Sets a key to a value of any kind, as the typed setters do.</summary>
+    public void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         StoreValue? before = null;
@@ -156,11 +192,29 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         changes.Record(key, before, value);
     }
 
-    private void Save()
+    /// <summary>
+    /// True once, after the end of the frame in which saved progress that could not be read at the start
+    /// (another program had locked it) was read at last and took the place of this run's: the host then
+    /// reloads the scene so that the game goes on from it.
+    /// </summary>
+    public bool TakeProgressArrived()
+    {
+        var arrived = progressArrived;
+        progressArrived = false;
+        return arrived;
+    }
+
+    /// <summary>True when the saved progress that could not be read at the start has been read now, into <see cref="late"/>.</summary>
+    private bool Save()
     {
         if (file is null)
         {
-            return;
+            return false;
+        }
+
+        if (!file.IsRead)
+        {
+            return file.TryReadLate(late);
         }
 
         foreach (var change in changes)
@@ -172,5 +226,7 @@ public sealed class ProgressStore : IProgressStore, IDisposable
         {
             file.Commit(values);
         }
+
+        return false;
     }
 }

@@ -1,4 +1,4 @@
-using System.Reflection;
+using CloseCall.Hosting.Session;
 
 namespace CloseCall.Cli;
 
@@ -16,20 +16,7 @@ internal static class CommandLineEntry
     /// <summary>What someone who types the lab's old command is told: the lab is a program of its own.</summary>
     public const string LabMoved = "The level lab is its own program now: dotnet run -c Release --project src/CloseCall.Lab -- [options]";
 
-    public static string VersionText
-    {
-        get
-        {
-            var assembly = typeof(CommandLineEntry).Assembly;
-            var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                ?? assembly.GetName().Version?.ToString()
-                ?? "unknown";
-
-            // The build appends "+<commit>"; players only need the release number.
-            var plus = version.IndexOf('+', StringComparison.Ordinal);
-            return $"Close Call {(plus >= 0 ? version[..plus] : version)}";
-        }
-    }
+    public static string VersionText => GameVersion.Text;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<CommandLineOptions, int> runGame)
     {

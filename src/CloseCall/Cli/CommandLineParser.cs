@@ -1,7 +1,11 @@
 using System.Globalization;
 using CloseCall.Desktop.Window;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Files;
+using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Cli;
 
@@ -119,6 +123,11 @@ internal sealed class CommandLineParser
         }
         else if (option == CommandLineSyntax.DataDir)
         {
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                return $"Option '--data-dir' needs a folder, not a blank name: {option.Usage}.";
+            }
+
             options = options with { Session = options.Session with { DataDirectory = value } };
         }
         else if (option == CommandLineSyntax.Input)
@@ -171,6 +180,15 @@ internal sealed class CommandLineParser
         {
             return ApplySignIn(value!);
         }
+        else if (option == CommandLineSyntax.LeaderboardUrl)
+        {
+            if (LeaderboardAddress.Parse(value!, out var problem) is null)
+            {
+                return $"Option '--leaderboard-url': {problem}";
+            }
+
+            options = options with { Session = options.Session with { LeaderboardUrl = value } };
+        }
         else
         {
             throw new InvalidOperationException($"Option {option.Name} is defined but not handled.");
@@ -192,6 +210,15 @@ internal sealed class CommandLineParser
         if (string.IsNullOrWhiteSpace(key))
         {
             return $"Option '{option.Name}' needs a key before '=', in '{value}'.";
+        }
+
+        // The game reads its own keys only as their kind: written as another, the value would be
+        // stored and then read as 0 or "" (a level written as text starts level 1). Other keys pass.
+        if (StoreKeys.Find(key) is { } known && known.Kind != KindOf(option))
+        {
+            var example = known is StringStoreKey { IsMark: true } ? key : Fits(known.Kind, text) ? text : "VALUE";
+            return $"Store key '{key}' holds {CommandLineSyntax.KindWords(known.Kind)}, not {CommandLineSyntax.KindWords(KindOf(option))}: " +
+                $"write it with {CommandLineSyntax.StoreOption(known.Kind).Name} {key}={example}.";
         }
 
         if (option == CommandLineSyntax.StoreString)
@@ -221,6 +248,19 @@ internal sealed class CommandLineParser
         storeWrites.Add(StoreWrite.Float(key, real));
         return null;
     }
+
+    // Whether the text given would do as a value of that kind, so that the advice can repeat it.
+    private static bool Fits(StoreValueKind kind, string text) => kind switch
+    {
+        StoreValueKind.Int => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
+        StoreValueKind.Float => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && float.IsFinite(real),
+        _ => true,
+    };
+
+    private static StoreValueKind KindOf(OptionDefinition storeOption) =>
+        storeOption == CommandLineSyntax.StoreInt ? StoreValueKind.Int
+        : storeOption == CommandLineSyntax.StoreFloat ? StoreValueKind.Float
+        : StoreValueKind.String;
 
     private string? ApplyScreenshot(string value)
     {
@@ -344,22 +384,9 @@ internal sealed class CommandLineParser
             return null;
         }
 
-        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
-        return string.Equals(FullPath(first), FullPath(second), comparison)
+        return FileMatch.SameFile(first, second)
             ? $"Options '{firstName}' and '{secondName}' name the same file '{second}'; give each its own file."
             : null;
-    }
-
-    private static string FullPath(string path)
-    {
-        try
-        {
-            return Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return path;
-        }
     }
 
     private static bool TryParseCount(string text, out int value) =>

@@ -1,5 +1,7 @@
 using System.Text;
 using CloseCall.Desktop.Window;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Cli;
 
@@ -22,16 +24,33 @@ internal static class CommandLineSyntax
     public static readonly OptionDefinition Uncapped = new("--uncapped", null, "desktop window: no vsync and no frame-rate wait, one 1/60 s game frame per drawn frame (for measuring)");
     public static readonly OptionDefinition Ads = new("--ads", "MODE", "how the local ad network answers a load: ready (the default: loaded after about 1 s), no-fill or failing");
     public static readonly OptionDefinition SignIn = new("--sign-in", "ok|fail", "whether the local game services accept sign-in (default ok)");
+    public static readonly OptionDefinition LeaderboardUrl = new("--leaderboard-url", "URL", "post scores to the shared leaderboard at URL and show it (https; http only to this machine)");
     public static readonly OptionDefinition Help = new("--help", null, "show this help and exit", Alias: "-h");
     public static readonly OptionDefinition Version = new("--version", null, "show the version and exit");
 
     public static readonly IReadOnlyList<OptionDefinition> All =
     [
         DataDir, Headless, Frames, Seed, Input, Record, Trace,
-        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Uncapped, Ads, SignIn, Help, Version,
+        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Uncapped, Ads, SignIn, LeaderboardUrl, Help, Version,
     ];
 
     public static readonly string HelpText = BuildHelpText();
+
+    /// <summary>The option that writes a store key of <paramref name="kind"/>.</summary>
+    public static OptionDefinition StoreOption(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => StoreInt,
+        StoreValueKind.Float => StoreFloat,
+        _ => StoreString,
+    };
+
+    /// <summary>A kind of stored value in words, for messages.</summary>
+    public static string KindWords(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => "a whole number",
+        StoreValueKind.Float => "a decimal number",
+        _ => "text",
+    };
 
     public static OptionDefinition? Find(string name)
     {
@@ -64,6 +83,15 @@ internal static class CommandLineSyntax
         }
 
         text.Append("\nAn option's value may also follow '=', as in --frames=600.\n\n");
+        text.Append("The game's store keys, each written by its own option (another option for one of them is\n");
+        text.Append("refused; other keys are written as given):\n");
+        foreach (var kind in new[] { StoreValueKind.Int, StoreValueKind.Float, StoreValueKind.String })
+        {
+            text.Append("  ").Append(StoreOption(kind).Name.PadRight(column - 2)).Append(StoreKeys.Names(kind)).Append('\n');
+        }
+
+        text.Append("  ".PadRight(column)).Append("marks, each holding its own name (as in homescreen=homescreen):\n");
+        text.Append("  ".PadRight(column)).Append(StoreKeys.MarkNames()).Append("\n\n");
         text.Append("Input script (--input, --record): one event per line, '#' starts a comment.\n");
         text.Append("  FRAME tap [X Y]           pointer down at FRAME, up at FRAME+1; X Y in the 1080x1920\n");
         text.Append("                            screen (without them: a point over no button)\n");

@@ -54,6 +54,34 @@ public sealed class InputRecorderTests : IDisposable
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 
+    /// <summary>
+    /// The recording's temporary file is one of our own: a player's file named like a side file of the
+    /// recording (here the input script, <c>run.txt.tmp</c>) is left as it is, and such a name that is a
+    /// link into another folder sends nothing there.
+    /// </summary>
+    [Fact]
+    public void Save_touches_no_file_beside_the_recording()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "run.txt");
+        var own = path + ".tmp";
+        File.WriteAllText(own, "0 tap\n");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        var target = Path.Combine(elsewhere, "progress.db");
+        File.WriteAllText(target, "saved");
+        var linked = Path.Combine(folder, "linked.txt");
+        File.CreateSymbolicLink(linked + ".tmp", target);
+
+        Record(Session).Save(path);
+        Record(Session).Save(linked);
+
+        Assert.Equal("0 tap\n", File.ReadAllText(own));
+        Assert.Equal("saved", File.ReadAllText(target));
+        Assert.True(File.Exists(linked + ".tmp"));
+        Assert.Equal(Session.Length, InputScript.Load(linked).Events.Length);
+        Assert.Equal(["linked.txt", "linked.txt.tmp", "run.txt", "run.txt.tmp"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     public static TheoryData<ScriptEvent> UnwritableEvents => new()
     {
         ScriptEvent.Tap(-1),

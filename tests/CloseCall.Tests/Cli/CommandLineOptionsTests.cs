@@ -25,6 +25,7 @@ public class CommandLineOptionsTests
         { ["--size=200X8192"], Defaults with { Window = Window with { Size = new WindowSize(200, 8192) } } },
         { ["--ads", "no-fill", "--sign-in=fail"], Defaults with { Session = Session with { Ads = AdBehaviour.NoFill, SignInSucceeds = false } } },
         { ["--ads=failing", "--sign-in", "ok"], Defaults with { Session = Session with { Ads = AdBehaviour.Failing } } },
+        { ["--leaderboard-url", "https://board.example.com/cc"], Defaults with { Session = Session with { LeaderboardUrl = "https://board.example.com/cc" } } },
         { ["--uncapped", "--frames", "600"], Defaults with { Session = Session with { Frames = 600 }, Window = Window with { Uncapped = true } } },
         {
             ["--screenshot", "0:title.png", "--screenshot=59:C:\\shots\\run.png", "--frames", "60"],
@@ -80,6 +81,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames" }, "Option '--frames' needs a value: --frames N.")]
     [InlineData(new[] { "--input", "--headless" }, "Option '--input' needs a value: --input FILE.")]
     [InlineData(new[] { "--data-dir=" }, "Option '--data-dir' needs a value, not an empty one")]
+    [InlineData(new[] { "--data-dir", " " }, "Option '--data-dir' needs a folder, not a blank name")]
+    [InlineData(new[] { "--data-dir", " \t " }, "Option '--data-dir' needs a folder, not a blank name")]
     [InlineData(new[] { "--frames", "0" }, "Option '--frames' needs a whole number of frames, 1 or more, not '0'.")]
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
     [InlineData(new[] { "--frames", "99999999999" }, "not '99999999999'")]
@@ -93,6 +96,10 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--store-float", "volume=0,5" }, "Option '--store-float' needs a finite number")]
     [InlineData(new[] { "--store-float", "volume=NaN" }, "Option '--store-float' needs a finite number")]
     [InlineData(new[] { "--store-float", "volume=1e39" }, "Option '--store-float' needs a finite number")]
+    [InlineData(new[] { "--store-string", "level=3" }, "Store key 'level' holds a whole number, not text: write it with --store-int level=3.")]
+    [InlineData(new[] { "--store-float", "score=2.5" }, "Store key 'score' holds a whole number, not a decimal number: write it with --store-int score=VALUE.")]
+    [InlineData(new[] { "--store-int", "healthx=1" }, "Store key 'healthx' holds a decimal number, not a whole number: write it with --store-float healthx=1.")]
+    [InlineData(new[] { "--store-int", "homescreen=1" }, "Store key 'homescreen' holds text, not a whole number: write it with --store-string homescreen=homescreen.")]
     [InlineData(new[] { "--screenshot", "title.png" }, "Option '--screenshot' needs FRAME:PATH")]
     [InlineData(new[] { "--screenshot", "-1:a.png" }, "needs a frame number, 0 or more, before ':', not '-1'")]
     [InlineData(new[] { "--screenshot", "3:" }, "needs a file path after ':'")]
@@ -101,6 +108,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--size", "1280" }, "each side from 200 to 8192")]
     [InlineData(new[] { "--ads", "Ready" }, "Option '--ads' needs ready, no-fill or failing, not 'Ready'.")]
     [InlineData(new[] { "--sign-in", "yes" }, "Option '--sign-in' needs ok or fail, not 'yes'.")]
+    [InlineData(new[] { "--leaderboard-url", "http://board.example.com/" }, "Option '--leaderboard-url': The leaderboard address 'http://board.example.com/' is plain http to another machine")]
+    [InlineData(new[] { "--leaderboard-url", "board" }, "Option '--leaderboard-url': 'board' is not a leaderboard address")]
     [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--size", "720x1280", "--headless" }, "has no effect with --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "has no effect with --headless")]
@@ -139,6 +148,55 @@ public class CommandLineOptionsTests
         foreach (var word in new[] { "tap [X Y]", "press HANDLER", "focus-lost", "focus-gained", "pause", "resume", "quit", "'#' starts a comment" })
         {
             Assert.Contains(word, CommandLineOptions.HelpText, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// Two names of one file are one file: a link, a hard link or a linked folder in front of the input
+    /// script would otherwise let the trace or the recording overwrite it.
+    /// </summary>
+    [Theory]
+    [InlineData("link")]
+    [InlineData("hard link")]
+    [InlineData("linked folder")]
+    public void Options_naming_one_file_through_a_link_are_refused(string how)
+    {
+        var folder = Directory.CreateTempSubdirectory("close-call-cli-");
+        try
+        {
+            var input = Path.Combine(folder.FullName, "run.txt");
+            File.WriteAllText(input, "30 tap\n");
+            var other = Path.Combine(folder.FullName, "other.txt");
+            switch (how)
+            {
+                case "link":
+                    File.CreateSymbolicLink(other, input);
+                    break;
+                case "hard link":
+                    using (var ln = System.Diagnostics.Process.Start("ln", [input, other])!)
+                    {
+                        ln.WaitForExit();
+                    }
+
+                    break;
+                default:
+                    Directory.CreateSymbolicLink(Path.Combine(folder.FullName, "alias"), folder.FullName);
+                    other = Path.Combine(folder.FullName, "alias", "run.txt");
+                    break;
+            }
+
+            foreach (var option in new[] { "--trace", "--record" })
+            {
+                var result = CommandLineOptions.Parse(["--input", input, option, other]);
+                Assert.Equal(CommandLineParseOutcome.Error, result.Outcome);
+                Assert.Contains($"Options '--input' and '{option}' name the same file", result.Error, StringComparison.Ordinal);
+            }
+
+            Assert.Equal(CommandLineParseOutcome.Run, CommandLineOptions.Parse(["--input", input, "--trace", Path.Combine(folder.FullName, "t.jsonl")]).Outcome);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
     }
 }

@@ -43,4 +43,20 @@ public class GameContentBindingTests
         Assert.Empty(unbound);
         Assert.Contains(bound, b => b.EndsWith("→ PlayOperation", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// Loading the scene reads every content file that ships: a file nothing reads would take edits that
+    /// change nothing. The service screens' words and the window's menus' are the hosts' own and are read apart.
+    /// </summary>
+    [Fact]
+    public void Loading_the_scene_reads_every_shipped_content_file()
+    {
+        var scene = new ContentScene(Root, [typeof(Manager).Assembly], GameAssetNames.All);
+        scene.Validate();
+
+        var shipped = Directory.GetFiles(Root, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Root, f), null).Replace('\\', '/'))
+            .Where(name => name is not ("overlays" or "menus"));
+        Assert.Empty(shipped.Except(scene.Library.FilesRead).Order(StringComparer.Ordinal));
+    }
 }

@@ -86,7 +86,6 @@ public class SceneLoaderTests
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\" }, { \"type\": \"Button\", \"handlers\": [\n { \"target\": \"/A\",\n \"method\": \"Pres\" } ] } ] } ] }", 4, "handlers[0].method" },
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\" }, { \"type\": \"Button\", \"handlers\": [\n { \"target\": \"/A\",\n \"method\": \"Hidden\" } ] } ] } ] }", 4, "handlers[0].method" },
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"Button\", \"handlers\": [\n { \"method\": \"Press\" } ] } ] } ] }", 3, "handlers[0].target" },
-        { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [\n { \"type\": \"AnimationController\",\n \"animations\": \"walk\" } ] } ] }", 4, "parts[0].AnimationController.animations" },
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"RefHolder\",\n \"speed\": 3e38 } ] } ] }", 3, "parts[0].RefHolder.speed" },
         { "{ \"objects\": [\n { \"name\": \"A\",\n \"scale\": [1, 5000, 1] } ] }", 3, "objects[0].scale[1]" },
         { "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [ { \"type\": \"UiRect\",\n \"size\": [100, 1e30] } ] } ] }", 3, "parts[0].UiRect.size[1]" },
@@ -105,6 +104,23 @@ public class SceneLoaderTests
         Assert.Equal(line, e.Line);
         Assert.Contains(field, e.Field);
         Assert.Contains($"scene.json:{line}", e.Message);
+    }
+
+    /// <summary>
+    /// A track whose path names no object is named at its own line in the animation file, with the line
+    /// of the controller that plays it.
+    /// </summary>
+    [Fact]
+    public void An_animation_track_error_names_the_track_and_where_it_is_played()
+    {
+        using var content = new TempContent().With("materials.json", Materials).With("animations/walk.json", Walk).With("scene.json",
+            "{ \"objects\": [\n { \"name\": \"A\", \"parts\": [\n { \"type\": \"AnimationController\",\n \"animations\": \"walk\" } ] } ] }");
+
+        var e = Assert.Throws<ContentException>(() => Load(content));
+
+        Assert.Equal(("animations/walk.json", 2), (e.File, e.Line));
+        Assert.Equal("states[0].clip.tracks[0].path", e.Field);
+        Assert.Contains("used at content/scene.json:4", e.Message, StringComparison.Ordinal);
     }
 
     /// <summary>Clips whose sound recipe or length no host can make are refused where sounds.json says so.</summary>

@@ -20,7 +20,7 @@ public class FontAtlasTests
     {
         using var window = new HiddenWindow();
         using var atlas = FontAtlas.Load(FontAtlas.Prepare(new CloseCall.Runtime.Maths.Vec2(1080, 1920)), _ => { });
-        Assert.False(atlas.Source == "built-in", "no TrueType font found: install fonts-dejavu-core (as .ci/run does)");
+        Assert.True(atlas.Source == FontAtlas.BundledFont, $"the interface font is {atlas.Source}, not the game's own {FontAtlas.BundledFont}: the build did not copy it, or it could not be read");
         AssertDrawsAsRaylib(atlas);
     }
 

@@ -43,7 +43,7 @@ public sealed class KeyboardPlayTests
         FocusOn(game, nameof(Manager.PlayOperation));
         Sample(game, new NavigationInput { Activate = true });
         Idle(game, 1);
-        game.StepUntil(() => game.Store.HasKey("homescreen"));
+        game.StepUntil(() => game.Store.HasKey(StoreKeys.HomeScreen));
     }
 
     /// <summary>Once the pointer moves, Enter is a plain tap again and no ring is shown.</summary>

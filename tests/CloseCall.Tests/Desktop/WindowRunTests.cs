@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using CloseCall.Desktop;
 using CloseCall.Desktop.Window;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Session;
 using CloseCall.Tests.Desktop.Fixtures;
 using CloseCall.Tests.Support;
 
@@ -123,8 +125,8 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains(lines, l => l.Contains("\"background\":true", StringComparison.Ordinal));
         Assert.True(lines.Length < 100_000, "the run ended by running out of frames, not by the close");
         var end = JsonNode.Parse(lines[^1])!["store"]!.AsObject();
-        Assert.False(end.ContainsKey("exit"), $"the close left the background mark: {end.ToJsonString()}");
-        Assert.Equal(3, end["continue"]!.GetValue<int>());
+        Assert.False(end.ContainsKey(StoreKeys.Exit.Name), $"the close left the background mark: {end.ToJsonString()}");
+        Assert.Equal(3, end[StoreKeys.Continue.Name]!.GetValue<int>());
     }
 
     /// <summary>
@@ -178,6 +180,26 @@ public sealed class WindowRunTests : IDisposable
 
             return o.ToJsonString();
         }).ToList();
+
+    /// <summary>
+    /// The music that the first scene starts plays in the window, although that scene loads while the
+    /// audio device is still opening. A null ALSA device stands in for a sound card.
+    /// </summary>
+    [WindowFact]
+    public void The_first_scenes_music_plays_once_the_device_is_open()
+    {
+        var alsa = Path.Combine(folder.FullName, "alsa.conf");
+        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
+        var data = Path.Combine(folder.FullName, "data");
+
+        var (exit, stdout, stderr) = GameProcess.Run(
+            ["--size", "270x480", "--frames", "20", "--data-dir", data],
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
+
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{stdout}{stderr}");
+        var log = File.ReadAllText(Path.Combine(data, SessionLog.FileName));
+        Assert.Contains("desktop: audio: device open, 1 sounds loaded: music", log, StringComparison.Ordinal);
+    }
 
     private static (int Exit, string Output) RunGame(params string[] args)
     {

@@ -12,16 +12,22 @@ public class SoundManagerTests
 
     private SoundManager sounds = null!;
 
-    private TestWorld Build(int effectSources = 6)
+    /// <summary>The effect sources in the scene's order, each on an object named after its effect; <paramref name="leaveOut"/> drops one.</summary>
+    private TestWorld Build(string? leaveOut = null)
     {
         return new TestWorld(world =>
         {
             var o = new SceneObject("SoundManager");
             sounds = o.AddPart<SoundManager>();
-            string[] clips = ["click", "whoosh", "unused", "hit", "tick", "coin"];
-            for (var i = 0; i < effectSources; i++)
+            (string Effect, string Clip)[] effects = [("Click", "click"), ("Thunder", "whoosh"), ("Unused", "unused"), ("Hit", "hit"), ("Tick", "tick"), ("Coin", "coin")];
+            foreach (var (effect, clip) in effects)
             {
-                sounds.soundSettingsVoice.Add(SkyParts.Sound(o, clips[i], 0.3f));
+                if (effect != leaveOut)
+                {
+                    var source = SkyParts.Sound(o, clip, 0.3f);
+                    source.Object.Name = effect;
+                    sounds.soundSettingsVoice.Add(source);
+                }
             }
 
             sounds.runStartup = SkyParts.Sound(o, "runstart", RunStartLength);
@@ -95,17 +101,44 @@ public class SoundManagerTests
         Assert.False(sounds.runLoopingSound!.IsPlaying);
     }
 
+    /// <summary>The list's order does not choose the sound: reversed, every effect still plays its own source.</summary>
     [Fact]
-    public void An_effect_past_the_end_of_the_source_list_fails_with_the_count_it_needs()
+    public void Each_effect_plays_the_source_named_after_it_in_any_order()
     {
-        var test = Build(effectSources: 4);
+        var test = Build();
+        sounds.soundSettingsVoice.Reverse();
+        test.Step();
+
+        PlayEachEffect(sounds);
+
+        Assert.Equal(EachEffectPlayed, test.Platform.Sounds);
+    }
+
+    /// <summary>What <see cref="PlayEachEffect"/> plays with the game's clips.</summary>
+    internal static readonly string[] EachEffectPlayed = ["play click", "play whoosh", "play hit", "play tick", "play coin"];
+
+    /// <summary>Plays the five effects in the order of the effect table.</summary>
+    internal static void PlayEachEffect(SoundManager sounds)
+    {
+        sounds.ButtonPressed();
+        sounds.ThunderSound();
+        sounds.GettingHitSound();
+        sounds.ScorePlusSound();
+        sounds.CoinSound();
+    }
+
+    /// <summary>A scene built by code is not checked as content is: an effect without its source says which name it needs.</summary>
+    [Fact]
+    public void An_effect_without_a_source_of_its_name_fails_with_the_name_it_needs()
+    {
+        var test = Build(leaveOut: "Coin");
         test.Step();
 
         sounds.GettingHitSound();
         var e = Assert.Throws<InvalidOperationException>(sounds.CoinSound);
 
         Assert.Equal(["play hit"], test.Platform.Sounds);
-        Assert.Contains("has 4 sources; effect 5 needs at least 6", e.Message);
+        Assert.Contains("has no source on an object named 'Coin'", e.Message);
     }
 
     [Fact]

@@ -29,14 +29,14 @@ public sealed class BackgroundFlowTests
         Assert.Equal(Manager.GameState.Play, scene.Manager.gameState);
         Assert.Equal(runner, scene.Runner.Pose.Position);
         Assert.Equal(time, scene.World.Time.PreciseTime);
-        Assert.Equal("exit", scene.Store.GetString("exit"));
+        Assert.Equal("exit", scene.Store.GetString(StoreKeys.Exit));
 
         scene.Test.AppEvent(back);
-        Assert.False(scene.Store.HasKey("exit"));
+        Assert.False(scene.Store.HasKey(StoreKeys.Exit));
         Assert.Equal(Manager.GameState.GameOver, scene.Manager.gameState);
         scene.UntilReload();
 
-        Assert.True(scene.Store.HasKey("homescreen"));
+        Assert.True(scene.Store.HasKey(StoreKeys.HomeScreen));
         Assert.Equal(Manager.HomeMenuManager.Gameplay, scene.Manager.homeMenuManager);
         Assert.Equal(2, scene.Manager.continueManager.continueHealth);
         Assert.False(FlowScene.Shown(scene.Manager.appRestartWindow));

@@ -50,7 +50,7 @@ public sealed class CameraTests
     {
         var scene = FlowDriver.Start("");
         scene.Press(nameof(Manager.PlayOperation));
-        Assert.False(scene.Store.HasKey("homescreen"));
+        Assert.False(scene.Store.HasKey(StoreKeys.HomeScreen));
 
         scene.Tap();
 

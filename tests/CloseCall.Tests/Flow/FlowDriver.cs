@@ -1,4 +1,5 @@
 using System.Globalization;
+using CloseCall.Game.Flow;
 using CloseCall.Runtime.Input;
 using CloseCall.Tests.Support;
 using CloseCall.Tests.Support.Flow;
@@ -16,13 +17,17 @@ internal static class FlowDriver
         var store = new MemoryStore();
         foreach (var (key, value) in Pairs(initialStore))
         {
-            if (StoreKeys.IsInt(key))
+            switch (StoreKeys.Find(key))
             {
-                store.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture));
-            }
-            else
-            {
-                store.SetString(key, value);
+                case IntStoreKey number:
+                    store.SetInt(number, int.Parse(value, CultureInfo.InvariantCulture));
+                    break;
+                case FloatStoreKey real:
+                    store.SetFloat(real, float.Parse(value, CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    store.SetString(key, value);
+                    break;
             }
         }
 

@@ -62,8 +62,8 @@ public sealed class FrameOrderTests
         Assert.Equal(Manager.GameState.GameOver, scene.Manager.gameState);
         scene.UntilReload();
 
-        Assert.Equal(1, scene.Store.GetInt("level"));
-        Assert.Equal(5, scene.Store.GetInt("score"));
+        Assert.Equal(1, scene.Store.GetInt(StoreKeys.Level));
+        Assert.Equal(5, scene.Store.GetInt(StoreKeys.Score));
         Assert.Equal(2, scene.Manager.continueManager.continueHealth);
     }
 

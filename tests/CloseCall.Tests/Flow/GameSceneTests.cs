@@ -22,7 +22,7 @@ public sealed class GameSceneTests
         Assert.Equal(0f, game.World.Time.TimeScale);
 
         game.Press(nameof(Game.Flow.Manager.PlayOperation));
-        game.StepUntil(() => game.Store.HasKey("homescreen"));
+        game.StepUntil(() => game.Store.HasKey(StoreKeys.HomeScreen));
         Assert.NotNull(game.World.Find("Level 1"));
         HarmlessObstacles(game);
 
@@ -34,7 +34,7 @@ public sealed class GameSceneTests
         game.StepUntil(() => game.World.SceneLoadCount == 2);
         game.Step();
 
-        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Level));
         Assert.NotNull(game.World.Find("Level 2"));
         Assert.Equal("2", Manager(game).levelText!.Text);
         Assert.Empty(errors);
@@ -44,9 +44,9 @@ public sealed class GameSceneTests
     public void The_last_game_over_offers_the_video_then_the_game_over_window_whose_Retry_starts_afresh()
     {
         var store = new MemoryStore();
-        store.SetString("homescreen", "homescreen");
-        store.SetInt("continue", 1);
-        store.SetInt("level", 2);
+        store.SetMark(StoreKeys.HomeScreen);
+        store.SetInt(StoreKeys.Continue, 1);
+        store.SetInt(StoreKeys.Level, 2);
         var game = Start(store);
         HarmlessObstacles(game);
         game.Tap();
@@ -61,7 +61,7 @@ public sealed class GameSceneTests
         game.Step();
 
         Assert.True(Manager(game).playObjectButton!.ActiveInHierarchy);
-        Assert.False(game.Store.HasKey("level"));
+        Assert.False(game.Store.HasKey(StoreKeys.Level));
         Assert.Empty(errors);
     }
 
@@ -69,8 +69,8 @@ public sealed class GameSceneTests
     public void The_home_screen_windows_open_and_close()
     {
         var store = new MemoryStore();
-        store.SetString("exit", "exit");
-        store.SetInt("level", 3);
+        store.SetMark(StoreKeys.Exit);
+        store.SetInt(StoreKeys.Level, 3);
         var game = Start(store);
         Assert.True(Manager(game).appRestartWindow!.ActiveInHierarchy);
 
@@ -85,7 +85,7 @@ public sealed class GameSceneTests
 
         Assert.Single(game.Platform.OpenedUrls);
         Assert.False(Manager(game).creditsWindow!.ActiveInHierarchy);
-        Assert.Equal("off", game.Store.GetString("sound"));
+        Assert.Equal("off", game.Store.GetString(StoreKeys.Sound));
         Assert.Empty(errors);
     }
 
@@ -94,8 +94,8 @@ public sealed class GameSceneTests
     public void The_music_outlives_a_replay_and_mutes_after_it()
     {
         var store = new MemoryStore();
-        store.SetString("homescreen", "homescreen");
-        store.SetInt("continue", 2);
+        store.SetMark(StoreKeys.HomeScreen);
+        store.SetInt(StoreKeys.Continue, 2);
         var game = Start(store);
         var music = game.World.Find("Music")!.RequirePart<SoundSource>();
         HarmlessObstacles(game);

@@ -20,7 +20,7 @@ public sealed class MenuTests
         Assert.Equal(picture, m.muteManager.imageMuteButton!.Picture!.name);
         Assert.Equal(soundShown, FlowScene.Shown(m.soundObject));
         Assert.Equal(volume, m.audioListenerBGM!.Volume);
-        Assert.Equal(stored, scene.Store.GetString("sound"));
+        Assert.Equal(stored, scene.Store.GetString(StoreKeys.Sound));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class MenuTests
         scene.StartRun();
 
         Assert.False(m.tapToRunObject.Shown);
-        Assert.Equal(hint || initial.Length > 0, scene.Store.HasKey("tutorial"));
+        Assert.Equal(hint || initial.Length > 0, scene.Store.HasKey(StoreKeys.Tutorial));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class MenuTests
 
         relaunched.Test.Loop.RunFrame(1f / 60f, input);
 
-        Assert.Equal(2, relaunched.Store.GetInt("continue"));
+        Assert.Equal(2, relaunched.Store.GetInt(StoreKeys.Continue));
         Assert.Equal(2, relaunched.Manager.continueManager.continueHealth);
     }
 }

@@ -66,7 +66,7 @@ public sealed class ScoreTests
         Assert.Equal(Enumerable.Range(carried, points + 2), shown);
         Assert.Equal(points + 1, m.gameStatus.score);
         Assert.Equal(m.gameStatus.score + 1, m.gameStatus.scoreIncrement);
-        Assert.Equal(carried + points + 1, scene.Store.GetInt("score"));
+        Assert.Equal(carried + points + 1, scene.Store.GetInt(StoreKeys.Score));
         Assert.Equal("Your Score :  " + (carried + points + 1), m.ScoreText!.Text);
     }
 

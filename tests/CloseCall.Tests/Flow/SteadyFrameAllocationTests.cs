@@ -25,8 +25,8 @@ public sealed class SteadyFrameAllocationTests
     {
         // The game's own store and the headless host's platform: the test doubles record in ways that allocate.
         var store = ProgressStore.InMemory();
-        store.SetInt("continue", 9);
-        store.SetInt("level", 2);
+        store.SetInt(StoreKeys.Continue, 9);
+        store.SetInt(StoreKeys.Level, 2);
         var content = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
         var platform = new HeadlessPlatform();
         var game = new TestWorld(content.Build, seed: 7, store: store, platform: platform);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using CloseCall.Game.Flow;
+using CloseCall.Runtime.Store;
 
 namespace CloseCall.Tests.Flow;
 
@@ -22,6 +24,10 @@ public sealed class StoredKeysTests
         "continue=0 additionalvalue=- rewarding=rewarding bouncing=- hearts=2")]
     [InlineData("a game over at 0 continues stores -1", "continue=0 homescreen=homescreen", "run hit",
         "continue=-1 hearts=-1")]
+    [InlineData("a relaunch after quitting at the watch-ad window starts with 0 hearts, and a crash stores -1", "continue=0 homescreen=homescreen", "relaunch run hit",
+        "continue=-1 hearts=-1 shown=0")]
+    [InlineData("a negative reward in the save shows no negative heart count", "continue=0 additionalvalue=-5 homescreen=homescreen", "",
+        "additionalvalue=- hearts=-5 shown=0")]
     [InlineData("a negative count is stored back as 0 before the reward", "continue=-1 additionalvalue=2 homescreen=homescreen", "",
         "continue=0 additionalvalue=- hearts=2")]
     [InlineData("decline and Retry wipe the progress, keeping the high score", "level=2 score=25 homescreen=homescreen tutorial=tutorial",
@@ -62,12 +68,23 @@ public sealed class StoredKeysTests
 
         foreach (var (key, value) in FlowDriver.Pairs(expected))
         {
-            var actual = key == "hearts"
-                ? scene.Manager.continueManager.continueHealth.ToString(CultureInfo.InvariantCulture)
-                : StoreKeys.Read(scene.Store, key);
+            var actual = key switch
+            {
+                "hearts" => scene.Manager.continueManager.continueHealth.ToString(CultureInfo.InvariantCulture),
+                "shown" => scene.Manager.continueSystemText!.Text,
+                _ => Read(scene.Store, key),
+            };
             Assert.True(value == actual, $"{rule}: {key} is {actual}, expected {value}");
         }
 
         Assert.Empty(scene.Errors);
     }
+
+    /// <summary>A key's value as text, read as its kind; "-" when missing.</summary>
+    private static string Read(IProgressStore store, string key) => !store.HasKey(key) ? "-" : StoreKeys.Find(key) switch
+    {
+        IntStoreKey number => store.GetInt(number).ToString(CultureInfo.InvariantCulture),
+        FloatStoreKey real => store.GetFloat(real).ToString(CultureInfo.InvariantCulture),
+        _ => store.GetString(key),
+    };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Game.Flow;
 using CloseCall.Hosting;
 using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Session;
@@ -26,7 +27,7 @@ public sealed class DataFolderRunTests : IDisposable
     public void The_game_runs_and_says_what_happens_to_progress(string situation, string said, bool kept)
     {
         var data = Data;
-        SaveProgress(data, "level", 4);
+        SaveProgress(data, StoreKeys.Level, 4);
         File.WriteAllText(Path.Combine(data, SessionLog.FileName), "the first copy's log");
         DataFolderLock? other = null;
         switch (situation)
@@ -67,19 +68,80 @@ public sealed class DataFolderRunTests : IDisposable
         {
             var store = end.RootElement.GetProperty("store");
             Assert.Equal(42, store.GetProperty("probe").GetInt32());
-            Assert.Equal(situation == "cannot be written" ? 0 : 4, store.TryGetProperty("level", out var level) ? level.GetInt32() : 0);
+            Assert.Equal(situation == "cannot be written" ? 0 : 4, store.TryGetProperty(StoreKeys.Level.Name, out var level) ? level.GetInt32() : 0);
         }
 
         using var saved = ProgressStore.Open(Data, _ => { });
         Assert.Equal(kept, saved.HasKey("probe"));
-        Assert.Equal(4, saved.GetInt("level"));
+        Assert.Equal(4, saved.GetInt(StoreKeys.Level));
         if (!kept)
         {
             Assert.Equal("the first copy's log", File.ReadAllText(Path.Combine(Data, SessionLog.FileName)));
         }
     }
 
-    private static void SaveProgress(string data, string key, int value)
+    /// <summary>
+    /// A saved level that is not one of the game's is played as the game plays it (the trace starts on it)
+    /// and named once on the console, with what to do; the game's own levels pass without a word.
+    /// </summary>
+    [Theory]
+    [InlineData(-7, true)]
+    [InlineData(1000, true)]
+    [InlineData(int.MinValue, true)]
+    [InlineData(0, false)]
+    [InlineData(29, false)]
+    public void A_saved_level_the_game_does_not_have_is_named_once(int level, bool named)
+    {
+        SaveProgress(Data, StoreKeys.Level, level);
+        var console = new StringWriter();
+        var trace = Path.Combine(root.FullName, "t.jsonl");
+
+        Assert.Equal(0, HeadlessHost.Run(new SessionOptions { Frames = 3, DataDirectory = Data, TracePath = trace }, console));
+
+        var said = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        if (named)
+        {
+            Assert.Contains("is not one of the game's 30 levels", Assert.Single(said), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(said);
+        }
+
+        using var first = JsonDocument.Parse(File.ReadLines(trace).First());
+        Assert.Equal(level, first.RootElement.GetProperty("currentLevel").GetInt32());
+    }
+
+    /// <summary>
+    /// Where the logs live apart from the data (the system's own folder for them), --trace may not name
+    /// the log there either: it is refused before the run, and the log is left as it was.
+    /// </summary>
+    [Fact]
+    public void An_output_in_the_log_folder_is_refused()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var places = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = Path.Combine(root.FullName, "data-home"),
+            ["XDG_STATE_HOME"] = Path.Combine(root.FullName, "state-home"),
+            ["XDG_CACHE_HOME"] = Path.Combine(root.FullName, "cache-home"),
+        };
+        Assert.Equal(0, Support.GameProcess.Run(["--headless", "--frames", "2"], places).Exit);
+        var log = Path.Combine(root.FullName, "state-home", "close-call", SessionLog.FileName);
+        var before = File.ReadAllText(log);
+
+        var (exit, _, stderr) = Support.GameProcess.Run(["--headless", "--frames", "2", "--trace", log], places);
+
+        Assert.Equal(HostError.BadInput, exit);
+        Assert.Contains("inside the game's log folder", stderr, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(log));
+    }
+
+    private static void SaveProgress(string data, IntStoreKey key, int value)
     {
         using var store = ProgressStore.Open(data, _ => { });
         store.SetInt(key, value);

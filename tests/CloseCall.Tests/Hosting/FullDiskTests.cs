@@ -1,3 +1,4 @@
+using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Session;
 using CloseCall.Hosting.Trace;
 using CloseCall.Runtime.Store;
@@ -41,5 +42,41 @@ public class FullDiskTests
         trace.Dispose();
 
         Assert.Equal("No space left on device", trace.Failure);
+    }
+
+    /// <summary>
+    /// A trace on a disk that fills up mid-run ends the run with the trace's own error (exit 8), however
+    /// much of the trace was still buffered when the run stopped; the progress is saved as usual.
+    /// </summary>
+    [Fact]
+    public void A_trace_on_a_disk_that_fills_up_ends_the_run_with_its_error()
+    {
+        var root = Directory.CreateTempSubdirectory("close-call-fulltrace-");
+        try
+        {
+            using var disk = TestMount.SmallDisk(Path.Combine(root.FullName, "disk"), kib: 96);
+            if (disk is null)
+            {
+                return;
+            }
+
+            var data = Path.Combine(root.FullName, "data");
+            var options = new SessionOptions
+            {
+                Frames = 3000, DataDirectory = data, TracePath = Path.Combine(disk.Path, "t.jsonl"),
+                StoreWrites = [StoreWrite.Int("probe", 42)],
+            };
+
+            var error = Assert.Throws<HostError>(() => HeadlessHost.Run(options, new StringWriter()));
+
+            Assert.Equal(HostError.OutputFailed, error.ExitCode);
+            Assert.Contains("No space left on device", error.Message, StringComparison.Ordinal);
+            using var saved = ProgressStore.Open(data, _ => { });
+            Assert.Equal(42, saved.GetInt("probe"));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
     }
 }

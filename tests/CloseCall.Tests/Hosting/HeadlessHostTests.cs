@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CloseCall.Cli;
+using CloseCall.Game.Flow;
 using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Session;
 
@@ -88,9 +89,9 @@ public class HeadlessHostTests
             }
         }
 
-        Assert.Equal("exit", lines[30].GetProperty("store").GetProperty("exit").GetString());
+        Assert.Equal("exit", lines[30].GetProperty("store").GetProperty(StoreKeys.Exit.Name).GetString());
         Assert.Equal(["tap in the background"], lines[40].GetProperty("ignored").EnumerateArray().Select(e => e.GetString()));
-        Assert.Equal(JsonValueKind.Null, lines[60].GetProperty("store").GetProperty("exit").ValueKind);
+        Assert.Equal(JsonValueKind.Null, lines[60].GetProperty("store").GetProperty(StoreKeys.Exit.Name).ValueKind);
         Assert.Equal(before + (1.0 / 60.0), lines[60].GetProperty("unscaledTime").GetDouble(), 4);
     }
 
@@ -106,8 +107,8 @@ public class HeadlessHostTests
     public void A_quit_leaves_no_background_mark(string text, bool marked, int? continues)
     {
         var store = RunScript(text, 80)[^1].GetProperty("store");
-        Assert.Equal(marked, store.TryGetProperty("exit", out _));
-        Assert.Equal(continues, store.TryGetProperty("continue", out var c) ? c.GetInt32() : null);
+        Assert.Equal(marked, store.TryGetProperty(StoreKeys.Exit.Name, out _));
+        Assert.Equal(continues, store.TryGetProperty(StoreKeys.Continue.Name, out var c) ? c.GetInt32() : null);
     }
 
     /// <summary>An unreadable script stops the run before the first frame with a message and a non-zero exit.</summary>

@@ -65,11 +65,11 @@ public sealed class LevelGeneratorTests
         scene.Step();
 
         Assert.Equal(levelAfter, scene.Level.objectManagerment.currentLevel);
-        Assert.Equal(!wiped, scene.Store.HasKey("level"));
-        Assert.Equal(!wiped, scene.Store.HasKey("score"));
-        Assert.Equal(!wiped, scene.Store.HasKey("homescreen"));
-        Assert.Equal(!wiped, scene.Store.HasKey("continue"));
-        Assert.Equal(wiped, scene.Store.HasKey("intertitial"));
+        Assert.Equal(!wiped, scene.Store.HasKey(StoreKeys.Level));
+        Assert.Equal(!wiped, scene.Store.HasKey(StoreKeys.Score));
+        Assert.Equal(!wiped, scene.Store.HasKey(StoreKeys.HomeScreen));
+        Assert.Equal(!wiped, scene.Store.HasKey(StoreKeys.Continue));
+        Assert.Equal(wiped, scene.Store.HasKey(StoreKeys.Intertitial));
         Assert.Equal(wiped ? 80f : 70f, scene.Level.levelTextCaption!.maxFontSize);
     }
 

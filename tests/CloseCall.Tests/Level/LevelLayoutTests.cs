@@ -84,9 +84,9 @@ public sealed class LevelLayoutTests
     private static TestWorld Start(int level)
     {
         var store = new MemoryStore();
-        store.SetString("homescreen", "homescreen");
-        store.SetString("tutorial", "tutorial");
-        store.SetInt("level", level - 1);
+        store.SetMark(StoreKeys.HomeScreen);
+        store.SetMark(StoreKeys.Tutorial);
+        store.SetInt(StoreKeys.Level, level - 1);
         var game = new TestWorld(Content.Build, store: store);
         game.Step();
         return game;

@@ -68,11 +68,11 @@ public sealed class RunnerSensorTests
     private static TestWorld Start()
     {
         var store = new MemoryStore();
-        store.SetString("homescreen", "homescreen");
-        store.SetString("tutorial", "tutorial");
+        store.SetMark(StoreKeys.HomeScreen);
+        store.SetMark(StoreKeys.Tutorial);
 
         // Past the last level nothing is built, so only the hazard under test stands on the track.
-        store.SetInt("level", 30);
+        store.SetInt(StoreKeys.Level, 30);
         var game = new TestWorld(Content.Build, store: store);
         game.Step();
         return game;

@@ -71,21 +71,52 @@ public class ObstacleContentTests
         Assert.False(root.FindChild("Chainsaw pieces")!.ActiveSelf);
     }
 
+    /// <summary>One of each kind of obstacle down the track, a coin pair near the end, and a spinner as the last obstacle.</summary>
+    private static readonly (string Prefab, string? Name, Vec3 Position)[] Showcase =
+    [
+        ("slider", null, new(-2.5f, 0.7f, 12)),
+        ("updown", null, new(0, 2.3f, 22)),
+        ("diagonal", null, new(-1.5f, 0.6f, 34)),
+        ("trapdoor", null, new(0, 0, 44)),
+        ("windmill", null, new(0, 2.7f, 54)),
+        ("shuriken", null, new(1.8f, 1.1f, 64)),
+        ("chainsaw", null, new(0, 1.4f, 74)),
+        ("knife", null, new(-2, 1.2f, 84)),
+        ("hammer-pendulum", null, new(0, 3.9f, 94)),
+        ("hammer-swing", null, new(0, 3.9f, 104)),
+        ("hammer-press", null, new(0, 0, 114)),
+        ("coin", "Coin A", new(-1, 1, 119)),
+        ("coin", "Coin B", new(1, 1, 121)),
+        ("spinner", "Last spinner", new(0, 0.6f, 128)),
+    ];
+
+    private static SceneObject BuildShowcase()
+    {
+        var level = new SceneObject("Showcase");
+        foreach (var (prefab, name, position) in Showcase)
+        {
+            var o = level.AddChild(SceneCloner.Clone(Library.Template("prefabs/" + prefab)));
+            o.Name = name ?? o.Name;
+            o.Pose.LocalPosition = position;
+        }
+
+        level.Children[^1].Tag = "last";
+        return level;
+    }
+
     /// <summary>
-    /// The showcase level plays: every obstacle starts without a fault and moves, its last obstacle is
-    /// tagged "last", and a runner going straight down the track is stopped by something.
+    /// Every kind of obstacle plays in one level: each starts without a fault and moves, and a runner
+    /// going straight down the track is stopped by something.
     /// </summary>
     [Fact]
-    public void The_showcase_level_plays()
+    public void Every_kind_of_obstacle_plays_in_one_level()
     {
         SceneObject level = null!;
         var rig = ObstacleRig.Build((_, w) =>
         {
-            level = SceneCloner.Clone(Library.Template("levels/showcase"));
-            level.SetActive(true);
+            level = BuildShowcase();
             w.AddRoot(level);
         }, runnerAt: new Vec3(0f, 0f, 0f));
-        Assert.Equal("last", level.Children[^1].Tag);
         Assert.Single(Tree(level), o => o.Name == "4-windmill");
 
         // Holders of moving parts stand still by design.

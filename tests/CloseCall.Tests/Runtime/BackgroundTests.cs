@@ -19,10 +19,16 @@ public class BackgroundTests
         public int physicsSteps;
         public int routineSteps;
 
+        private static readonly RoutineScript<Watcher> EveryFrame = new RoutineScript<Watcher>()
+            .Repeat(int.MaxValue)
+                .Do(static w => w.routineSteps++)
+                .NextFrame()
+            .EndRepeat();
+
         protected internal override void OnStart()
         {
             App.RunInBackground = runInBackground;
-            StartRoutine(EveryFrame());
+            StartRoutine(EveryFrame, this);
         }
 
         protected internal override void OnUpdate() => updates++;
@@ -36,15 +42,6 @@ public class BackgroundTests
         }
 
         protected internal override void OnPause(bool paused) => journal.Add(paused ? "pause" : "resume");
-
-        private IEnumerator<Wait> EveryFrame()
-        {
-            while (true)
-            {
-                routineSteps++;
-                yield return Wait.NextFrame;
-            }
-        }
     }
 
     private sealed class Fixture

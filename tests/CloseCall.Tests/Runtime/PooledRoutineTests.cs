@@ -1,40 +1,59 @@
+using CloseCall.Hosting.Headless;
+using CloseCall.Runtime.Parts;
 using CloseCall.Runtime.Routines;
+using CloseCall.Runtime.Scene;
+using CloseCall.Runtime.Store;
 using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Runtime;
 
-/// <summary>Routine records and reusable steps are pooled: a reused one must never act for, or report on, an earlier run.</summary>
+/// <summary>Routine cursors are pooled: a reused one must never act for, or report on, an earlier run, and a start allocates nothing.</summary>
 public class PooledRoutineTests
 {
+    private static readonly RoutineScript<Probe> WaitAMoment = new RoutineScript<Probe>().Wait(0.05f);
+
+    private static readonly RoutineScript<Probe> WaitASecond = new RoutineScript<Probe>().Wait(1f);
+
+    private static readonly RoutineScript<CountingRun> Counting = new RoutineScript<CountingRun>()
+        .Do(static run => run.ran++)
+        .Wait(0.1f)
+        .Do(static run =>
+        {
+            run.ran++;
+            run.finished = true;
+        });
+
     [Fact]
     public void A_handle_of_an_ended_run_stays_ended_when_its_record_is_reused()
     {
         var (world, probe) = Make();
-        var first = probe.StartRoutine(Waits(0.05f));
+        var first = probe.StartRoutine(WaitAMoment, probe);
         world.Steps(10);
         Assert.False(first.IsRunning);
 
-        var second = probe.StartRoutine(Waits(1f));
+        var second = probe.StartRoutine(WaitASecond, probe);
+        Assert.Same(first.Record, second.Record);
         first.Stop();
 
         Assert.False(first.IsRunning);
         Assert.True(second.IsRunning);
     }
 
-    /// <summary>Steps end at their last step, after their waits, whether they end by themselves, are stopped, or their object goes.</summary>
+    /// <summary>A run ends at its last step, after its waits, whether it ends by itself, is stopped, or its object goes; then its cursor lets go of it.</summary>
     [Theory]
     [InlineData("finish", 2, true)]
     [InlineData("stop", 1, false)]
     [InlineData("deactivate", 1, false)]
     [InlineData("reload", 1, false)]
-    public void Reusable_steps_run_like_an_iterator_and_go_back_to_the_pool(string ending, int expectedSteps, bool expectFinished)
+    public void A_cursor_runs_its_script_and_goes_back_to_the_pool(string ending, int expectedSteps, bool expectFinished)
     {
         var (world, probe) = Make();
-        var steps = world.World.Routines.TakeSteps<CountingSteps>();
-        steps.For(probe);
-        var handle = probe.StartRoutine(steps);
-        Assert.Equal(1, steps.Ran);
-        Assert.Same(probe, steps.SeenOwner);
+        var run = new CountingRun();
+        var handle = probe.StartRoutine(Counting, run);
+        var cursor = (RoutineCursor<CountingRun>)handle.Record!;
+        Assert.Equal(1, run.ran);
+        Assert.Same(probe, cursor.Owner);
+        Assert.Same(run, cursor.Run);
 
         switch (ending)
         {
@@ -51,32 +70,66 @@ public class PooledRoutineTests
 
         world.Steps(20);
 
-        Assert.Equal(expectedSteps, steps.Ran);
-        Assert.Equal(expectFinished, steps.Finished);
+        Assert.Equal(expectedSteps, run.ran);
+        Assert.Equal(expectFinished, run.finished);
         Assert.False(handle.IsRunning);
-        Assert.True(steps.Cleared);
+        Assert.Null(cursor.Run);
+        Assert.Null(cursor.Owner);
 
-        // The ended set is the next one handed out, starting again from its first step.
-        var again = world.World.Routines.TakeSteps<CountingSteps>();
-        Assert.Same(steps, again);
+        // The ended cursor is the next one handed out, starting again from the script's first step.
         var other = world.World.AddRoot(Probe.Make("b", []).Object).GetPart<Probe>()!;
-        again.For(other);
-        other.StartRoutine(again);
-        Assert.Equal(0, again.LastIndex);
-        Assert.Same(other, again.SeenOwner);
-        Assert.False(again.Cleared);
+        var next = new CountingRun();
+        var again = other.StartRoutine(Counting, next);
+        Assert.Same(cursor, again.Record);
+        Assert.Equal(1, next.ran);
+        Assert.Same(other, cursor.Owner);
+        Assert.Same(next, cursor.Run);
     }
 
     [Fact]
-    public void Two_running_sets_of_one_kind_are_separate_objects()
+    public void Two_running_routines_of_one_kind_have_separate_cursors()
     {
-        var (world, probe) = Make();
-        var a = world.World.Routines.TakeSteps<CountingSteps>();
-        a.For(probe);
-        probe.StartRoutine(a);
-        var b = world.World.Routines.TakeSteps<CountingSteps>();
+        var (_, probe) = Make();
+        var a = probe.StartRoutine(Counting, new CountingRun());
+        var b = probe.StartRoutine(Counting, new CountingRun());
 
-        Assert.NotSame(a, b);
+        Assert.NotSame(a.Record, b.Record);
+    }
+
+    /// <summary>
+    /// Once a kind's pool is filled, starting its routines and running them to their end allocates
+    /// nothing, whether the steps work on the component or on a record of the run's own values.
+    /// </summary>
+    [Fact]
+    public void Starting_and_running_a_reserved_kind_allocates_nothing()
+    {
+        var world = new TestWorld(w => w.AddRoot(new SceneObject("quiet").Also(o => o.AddPart(new Quiet()))), store: ProgressStore.InMemory(), platform: new HeadlessPlatform());
+        world.Step();
+        var quiet = world.World.Find("quiet")!.GetPart<Quiet>()!;
+        world.World.Routines.Reserve<Quiet>(1);
+        world.World.Routines.Reserve<QuietRun>(1);
+
+        // Once to compile the code on the way; then measured.
+        PlayBoth(world, quiet);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayBoth(world, quiet);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2 * Quiet.PassesPerPlay, quiet.passes);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void PlayBoth(TestWorld world, Quiet quiet)
+    {
+        quiet.passes = 0;
+        var onComponent = quiet.StartRoutine(Quiet.Script, quiet);
+        var onRecord = quiet.StartRoutine(QuietRun.Script, new QuietRun(quiet, 0.05f));
+        for (var i = 0; i < 100 && (onComponent.IsRunning || onRecord.IsRunning); i++)
+        {
+            world.Step();
+        }
+
+        Assert.False(onComponent.IsRunning || onRecord.IsRunning);
     }
 
     private static (TestWorld World, Probe Probe) Make()
@@ -86,42 +139,39 @@ public class PooledRoutineTests
         return (world, world.World.Find("a")!.GetPart<Probe>()!);
     }
 
-    private static IEnumerator<Wait> Waits(float seconds)
+    private sealed class CountingRun
     {
-        yield return Wait.ForSeconds(seconds);
+        public int ran;
+        public bool finished;
     }
 
-    private sealed class CountingSteps : OwnedRoutineSteps<Probe>
+    /// <summary>A component with no hooks of its own, so that its frames allocate nothing but what its routines do.</summary>
+    private sealed class Quiet : Component
     {
-        public int Ran { get; private set; }
+        public const int PassesPerPlay = 3;
 
-        public bool Finished { get; private set; }
+        public static readonly RoutineScript<Quiet> Script = new RoutineScript<Quiet>()
+            .Repeat(PassesPerPlay)
+                .Do(static (q, pass) => q.lastPass = pass)
+                .If(static q => q.lastPass % 2 == 0)
+                    .NextFrame()
+                .Else()
+                    .Wait(0.05f)
+                .EndIf()
+            .EndRepeat()
+            .WaitUntil(static q => q.passes >= PassesPerPlay)
+            .Do(static q => q.passes += PassesPerPlay);
 
-        public bool Cleared { get; private set; }
+        public int passes;
+        public int lastPass;
+    }
 
-        public Probe? SeenOwner { get; private set; }
-
-        public int LastIndex { get; private set; }
-
-        protected override Wait? Step(int index)
-        {
-            Ran++;
-            LastIndex = index;
-            Cleared = false;
-            SeenOwner = Owner;
-            if (index == 0)
-            {
-                return Wait.ForSeconds(0.1f);
-            }
-
-            Finished = true;
-            return null;
-        }
-
-        protected override void Clear()
-        {
-            base.Clear();
-            Cleared = true;
-        }
+    private readonly record struct QuietRun(Quiet Owner, float Seconds)
+    {
+        public static readonly RoutineScript<QuietRun> Script = new RoutineScript<QuietRun>()
+            .Repeat(Quiet.PassesPerPlay)
+                .Wait(static run => run.Seconds)
+                .Do(static run => run.Owner.passes++)
+            .EndRepeat();
     }
 }

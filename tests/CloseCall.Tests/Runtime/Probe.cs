@@ -8,7 +8,7 @@ namespace CloseCall.Tests.Runtime;
 public sealed class Probe : Component
 {
     public List<string> journal = [];
-    public Func<Probe, IEnumerator<Wait>>? routineOnStart;
+    public RoutineScript<Probe>? routineOnStart;
     public List<string> contacts = [];
 
     protected internal override void OnCreate() => journal.Add($"{Object.Name}.create");
@@ -18,7 +18,7 @@ public sealed class Probe : Component
         journal.Add($"{Object.Name}.start");
         if (routineOnStart is { } r)
         {
-            StartRoutine(r(this));
+            StartRoutine(r, this);
         }
     }
 

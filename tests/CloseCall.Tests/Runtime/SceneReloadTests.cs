@@ -8,6 +8,10 @@ namespace CloseCall.Tests.Runtime;
 
 public class SceneReloadTests
 {
+    private static readonly RoutineScript<RoutineTally> DoneAfterAMoment = new RoutineScript<RoutineTally>()
+        .Wait(0.05f)
+        .Do(static t => t.done = true);
+
     /// <summary>A reload destroys what is not kept, discards routines, builds the scene anew; the kept object lives on uncreated.</summary>
     [Fact]
     public void Reload_keeps_only_what_is_kept()
@@ -27,8 +31,8 @@ public class SceneReloadTests
             }
         });
         world.Step();
-        var routineRan = false;
-        var routine = world.World.Find("scene1")!.GetPart<Probe>()!.StartRoutine(Later());
+        var later = new RoutineTally();
+        var routine = world.World.Find("scene1")!.GetPart<Probe>()!.StartRoutine(DoneAfterAMoment, later);
         log.Clear();
 
         world.World.ReloadScene(0);
@@ -44,13 +48,7 @@ public class SceneReloadTests
         Assert.Same(kept, world.World.Find("kept"));
         Assert.False(routine.IsRunning);
         world.Steps(10);
-        Assert.False(routineRan);
-
-        IEnumerator<Wait> Later()
-        {
-            yield return Wait.ForSeconds(0.05f);
-            routineRan = true;
-        }
+        Assert.False(later.done);
     }
 
     /// <summary>Cloning copies nested records and lists, and points references inside the template to the copies.</summary>

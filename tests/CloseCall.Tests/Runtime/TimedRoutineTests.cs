@@ -5,6 +5,30 @@ namespace CloseCall.Tests.Runtime;
 
 public class TimedRoutineTests
 {
+    private static readonly RoutineScript<RoutineTally> DoneAfterHalfASecond = new RoutineScript<RoutineTally>()
+        .Wait(0.5f)
+        .Do(static t => t.done = true);
+
+    private static readonly RoutineScript<RoutineTally> StepEveryFrame = new RoutineScript<RoutineTally>()
+        .Repeat(int.MaxValue)
+            .Do(static t => t.steps++)
+            .NextFrame()
+        .EndRepeat();
+
+    private static readonly RoutineScript<RoutineTally> NextFrameThenGate = new RoutineScript<RoutineTally>()
+        .NextFrame()
+        .Do(static t => t.stage = 1)
+        .WaitUntil(static t =>
+        {
+            t.tests++;
+            return t.gate;
+        })
+        .Do(static t => t.stage = 2);
+
+    private static readonly RoutineScript<RoutineTally> DoneAfterAMoment = new RoutineScript<RoutineTally>()
+        .Wait(0.05f)
+        .Do(static t => t.done = true);
+
     /// <summary>A wait counts scaled game time: 0.5 s takes 30 frames at scale 1, 300 at 0.1, and never ends at 0.</summary>
     [Theory]
     [InlineData(1f, 30)]
@@ -17,17 +41,11 @@ public class TimedRoutineTests
         var world = new TestWorld(w => w.AddRoot(Probe.Make("a", log).Object.Also(o => probe = o.GetPart<Probe>())));
         world.World.Time.TimeScale = scale;
         world.Step();
-        var done = false;
-        probe!.StartRoutine(Steps());
-        var frames = world.StepUntil(() => done, 2000);
+        var tally = new RoutineTally();
+        probe!.StartRoutine(DoneAfterHalfASecond, tally);
+        var frames = world.StepUntil(() => tally.done, 2000);
 
         Assert.InRange(frames, expectedFrames, expectedFrames + 1);
-
-        IEnumerator<Wait> Steps()
-        {
-            yield return Wait.ForSeconds(0.5f);
-            done = true;
-        }
     }
 
     [Fact]
@@ -37,17 +55,11 @@ public class TimedRoutineTests
         var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
         world.World.Time.TimeScale = 0f;
         world.Step();
-        var done = false;
-        probe!.StartRoutine(Steps());
+        var tally = new RoutineTally();
+        probe!.StartRoutine(DoneAfterHalfASecond, tally);
         world.Steps(1000);
 
-        Assert.False(done);
-
-        IEnumerator<Wait> Steps()
-        {
-            yield return Wait.ForSeconds(0.5f);
-            done = true;
-        }
+        Assert.False(tally.done);
     }
 
     /// <summary>The first step runs inside StartRoutine; afterwards one step per frame at most, even for waits of 0.</summary>
@@ -57,23 +69,14 @@ public class TimedRoutineTests
         Probe? probe = null;
         var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
         world.Step();
-        var steps = 0;
-        probe!.StartRoutine(Steps());
-        Assert.Equal(1, steps);
+        var tally = new RoutineTally();
+        probe!.StartRoutine(StepEveryFrame, tally);
+        Assert.Equal(1, tally.steps);
 
         for (var frame = 2; frame <= 5; frame++)
         {
             world.Step();
-            Assert.Equal(frame, steps);
-        }
-
-        IEnumerator<Wait> Steps()
-        {
-            while (true)
-            {
-                steps++;
-                yield return Wait.NextFrame;
-            }
+            Assert.Equal(frame, tally.steps);
         }
     }
 
@@ -85,29 +88,15 @@ public class TimedRoutineTests
         var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
         world.World.Time.TimeScale = 0f;
         world.Step();
-        var gate = false;
-        var tests = 0;
-        var stage = 0;
-        probe!.StartRoutine(Steps());
+        var tally = new RoutineTally();
+        probe!.StartRoutine(NextFrameThenGate, tally);
         world.Step();
-        Assert.Equal(1, stage);
+        Assert.Equal(1, tally.stage);
         world.Steps(3);
-        Assert.Equal(3, tests);
-        gate = true;
+        Assert.Equal(3, tally.tests);
+        tally.gate = true;
         world.Step();
-        Assert.Equal(2, stage);
-
-        IEnumerator<Wait> Steps()
-        {
-            yield return Wait.NextFrame;
-            stage = 1;
-            yield return Wait.Until(() =>
-            {
-                tests++;
-                return gate;
-            });
-            stage = 2;
-        }
+        Assert.Equal(2, tally.stage);
     }
 
     /// <summary>Deactivating the object ends its routines; switching the component off does not.</summary>
@@ -119,8 +108,8 @@ public class TimedRoutineTests
         Probe? probe = null;
         var world = new TestWorld(w => w.AddRoot(Probe.Make("a", []).Object.Also(o => probe = o.GetPart<Probe>())));
         world.Step();
-        var finished = false;
-        var routine = probe!.StartRoutine(Steps());
+        var tally = new RoutineTally();
+        var routine = probe!.StartRoutine(DoneAfterAMoment, tally);
         if (deactivate)
         {
             probe.Object.SetActive(false);
@@ -131,13 +120,7 @@ public class TimedRoutineTests
         }
 
         world.Steps(10);
-        Assert.Equal(expectFinished, finished);
+        Assert.Equal(expectFinished, tally.done);
         Assert.False(routine.IsRunning);
-
-        IEnumerator<Wait> Steps()
-        {
-            yield return Wait.ForSeconds(0.05f);
-            finished = true;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using CloseCall.Game.Flow;
 using CloseCall.Hosting.Services;
 using CloseCall.Tests.Flow;
 using CloseCall.Tests.Support.Flow;
@@ -21,11 +22,11 @@ public sealed class BannerAndInterstitialTests
         rig.UntilAnswered();
 
         Assert.Equal(loaded, FlowScene.Shown(rig.Ads.bannerAdObject));
-        Assert.Equal(loaded, rig.Scene.Store.HasKey("bannerview"));
+        Assert.Equal(loaded, rig.Scene.Store.HasKey(StoreKeys.BannerView));
         Assert.Equal(loaded, rig.Services.Ads.ShownBanner is not null);
         Assert.Equal(!loaded, BannerRequestedAtReload(rig));
 
-        rig.Scene.Store.DeleteKey("bannerview");
+        rig.Scene.Store.DeleteKey(StoreKeys.BannerView);
         Assert.True(BannerRequestedAtReload(rig));
     }
 
@@ -53,7 +54,7 @@ public sealed class BannerAndInterstitialTests
 
         Assert.Equal(shown ? OverlayKind.Interstitial : OverlayKind.None, rig.Overlay.Kind);
         Assert.Equal(shown, rig.Ads.selectionIntertitialState);
-        Assert.Equal(upAfter, rig.Scene.Store.GetInt("up"));
+        Assert.Equal(upAfter, rig.Scene.Store.GetInt(StoreKeys.Up));
     }
 
     private static bool BannerRequestedAtReload(ServiceRig rig)

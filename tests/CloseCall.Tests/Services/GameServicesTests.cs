@@ -16,7 +16,7 @@ public sealed class GameServicesTests
         rig.Scene.Manager.gameStatus.score = 0;
         FlowDriver.Play(rig.Scene, "play");
         var loads = rig.Scene.Loads;
-        rig.World.Store.SetInt("level", 5);
+        rig.World.Store.SetInt(StoreKeys.Level, 5);
         rig.World.ReloadScene();
         rig.Scene.Test.StepUntil(() =>
         {

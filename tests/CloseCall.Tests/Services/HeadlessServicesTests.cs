@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Game.Flow;
 using CloseCall.Hosting;
 using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Services;
@@ -116,7 +117,7 @@ public sealed class HeadlessServicesTests
             InputPath = dir.File("script.txt"),
             TracePath = dir.File("trace.jsonl"),
             DataDirectory = dir.File("data"),
-            StoreWrites = relaunch ? [StoreWrite.Int("level", 2), StoreWrite.String("exit", "exit")] : [],
+            StoreWrites = relaunch ? [StoreWrite.Int(StoreKeys.Level.Name, 2), StoreWrite.String(StoreKeys.Exit.Name, "exit")] : [],
         };
         Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
         return dir.File("trace.jsonl");

@@ -1,5 +1,5 @@
 using System.Reflection;
-using CloseCall.Desktop.Overlays;
+using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Tests.Store;
 
@@ -30,12 +30,14 @@ public sealed class OverlayWordsTests
     [InlineData("{ \"rewardIn\": \"x\",\n  \"rewardsIn\": \"y\" }", "overlays.json:2")]
     [InlineData("{ \"taglines\": [] }", "\"taglines\" is empty")]
     [InlineData("{ \"close\": 3 }", "overlays.json:1")]
+    [InlineData("{ \"close\": \"Clo\xFFse\" }", "overlays.json:1")]
     public void A_missing_or_wrong_file_stops_the_run_with_what_to_fix(string? content, string expected)
     {
         using var dir = new TempDir();
         if (content is not null)
         {
-            File.WriteAllText(dir.File(OverlayWords.FileName), content);
+            // Written as Latin-1, so "\xFF" stays one byte that is not UTF-8.
+            File.WriteAllBytes(dir.File(OverlayWords.FileName), System.Text.Encoding.Latin1.GetBytes(content));
         }
 
         var error = Assert.Throws<HostError>(() => OverlayWords.Load(dir.Path));

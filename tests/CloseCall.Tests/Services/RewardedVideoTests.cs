@@ -1,3 +1,4 @@
+using CloseCall.Game.Flow;
 using CloseCall.Game.Services;
 using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Ui;
@@ -28,7 +29,7 @@ public sealed class RewardedVideoTests
 
         Assert.Equal(alpha, rig.Scene.Manager.watchAdCanvasGrioup!.Alpha);
         Assert.Equal(failedLine, rig.Log.Contains("REWARD VIDEO FAILED TO LOAD"));
-        Assert.False(rig.Scene.Store.HasKey("additionalvalue"));
+        Assert.False(rig.Scene.Store.HasKey(StoreKeys.AdditionalValue));
         Assert.Equal(loads, rig.Scene.Loads);
         Assert.Equal(videos, rig.Ads.adReward is not null);
     }
@@ -63,7 +64,7 @@ public sealed class RewardedVideoTests
         rig.Scene.Press(nameof(AdsManager.ShowRewardVideoAd));
 
         Assert.Equal(loads + 1, rig.Scene.Loads);
-        Assert.Equal(2, rig.Scene.Store.GetInt("additionalvalue"));
+        Assert.Equal(2, rig.Scene.Store.GetInt(StoreKeys.AdditionalValue));
         Assert.Equal(failureInThePressFrame, rig.Log.Skip(logBefore).Contains("REWARD VIDEO FAILED TO LOAD"));
         rig.Scene.Step();
         Assert.Equal(2, rig.Scene.Manager.continueManager.continueHealth);
@@ -92,12 +93,12 @@ public sealed class RewardedVideoTests
 
         Assert.Equal(["SENDER REWARD COMPLETE", "SENDER REWARD COMPLETE", "SENDER REWARD AFTER CLOSE"], rig.Log.Skip(logBefore));
         Assert.False(rig.Overlay.IsUp);
-        Assert.Equal("bouncing", rig.Scene.Store.GetString("bouncing"));
-        Assert.Equal("rewarding", rig.Scene.Store.GetString("rewarding"));
+        Assert.Equal("bouncing", rig.Scene.Store.GetString(StoreKeys.Bouncing));
+        Assert.Equal("rewarding", rig.Scene.Store.GetString(StoreKeys.Rewarding));
         rig.Scene.Step();
         Assert.Equal(2, rig.Scene.Manager.continueManager.continueHealth);
         Assert.True(rig.Scene.Manager.heartAnimatorController!.Enabled);
-        Assert.False(rig.Scene.Store.HasKey("bouncing"));
+        Assert.False(rig.Scene.Store.HasKey(StoreKeys.Bouncing));
     }
 
     /// <summary>A video closed early grants nothing, and the offer's button stays off for the rest of the scene.</summary>
@@ -117,7 +118,7 @@ public sealed class RewardedVideoTests
 
         Assert.Equal(["SENDER REWARD AFTER CLOSE"], rig.Log.Skip(logBefore));
         Assert.Equal(loads, rig.Scene.Loads);
-        Assert.False(rig.Scene.Store.HasKey("additionalvalue"));
+        Assert.False(rig.Scene.Store.HasKey(StoreKeys.AdditionalValue));
         Assert.False(rig.Ads.watchInGameButton!.Enabled);
         Assert.Null(UiHitTest.FindButtonByHandler(rig.World, nameof(AdsManager.ShowRewardVideoAd)));
         Assert.False(rig.Services.Ads.RewardedVideo.IsLoaded);

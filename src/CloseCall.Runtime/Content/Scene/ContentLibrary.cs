@@ -39,6 +39,9 @@ public sealed class ContentLibrary
     /// <summary>The meshes, pictures and sound recipes the host makes.</summary>
     public ContentAssetNames AssetNames { get; }
 
+    /// <summary>The asset names of the files read so far, such as "scene" and "prefabs/slider".</summary>
+    internal IEnumerable<string> FilesRead => files.Keys;
+
     /// <summary>A parsed content file, read once.</summary>
     public ContentNode File(string assetName, ContentNode? askedBy = null, string field = "")
     {
@@ -75,6 +78,7 @@ public sealed class ContentLibrary
             set = new AnimationSet();
             new ContentValueReader(new SceneResolver(this, null), AssetNames).Populate(node, set, "");
             set.name = name;
+            NoteTrackLines(node, set);
             animations[name] = set;
         }
 
@@ -121,6 +125,33 @@ public sealed class ContentLibrary
         finally
         {
             loadingTemplates.Remove(assetName);
+        }
+    }
+
+    /// <summary>Keeps where each track's path is written, so a path found wrong later points at its own line.</summary>
+    private static void NoteTrackLines(ContentNode file, AnimationSet set)
+    {
+        if (!file.TryGetMember("states", out var states) || states.Value.Kind != ContentKind.Array)
+        {
+            return;
+        }
+
+        for (var s = 0; s < set.states.Count && s < states.Value.Items.Count; s++)
+        {
+            if (!states.Value.Items[s].TryGetMember("clip", out var clip) || !clip.Value.TryGetMember("tracks", out var tracks))
+            {
+                continue;
+            }
+
+            var written = tracks.Value.Items;
+            var read = set.states[s].clip.tracks;
+            for (var t = 0; t < read.Count && t < written.Count; t++)
+            {
+                var track = written[t];
+                read[t].SourceFile = track.File;
+                read[t].SourceLine = track.TryGetMember("path", out var path) ? path.KeyLine : track.Line;
+                read[t].SourceField = $"states[{s}].clip.tracks[{t}].path";
+            }
         }
     }
 

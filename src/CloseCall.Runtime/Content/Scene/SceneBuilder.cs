@@ -17,6 +17,7 @@ internal sealed class SceneBuilder
     private readonly List<(Part Part, ContentNode Node, string Path)> fields = [];
     private readonly List<(SceneObject Target, ContentMember Part, string Path)> overrides = [];
     private readonly ContentValueReader plainReader = new();
+    private int objectsMade;
 
     public SceneBuilder(ContentLibrary library) => this.library = library;
 
@@ -63,7 +64,8 @@ internal sealed class SceneBuilder
             throw new ContentException(node.File, node.Line, Join(path, "name"), "the object has no name", "Give it a \"name\".");
         }
 
-        var o = new SceneObject(plainReader.Read<string>(name.Value, Join(path, "name")));
+        var o = new SceneObject(plainReader.Read<string>(name.Value, Join(path, "name"))) { Source = (node.File, node.Line) };
+        Count(1, node, path);
         ApplyHeader(o, node, path);
         if (node.TryGetMember("parts", out var parts))
         {
@@ -83,6 +85,8 @@ internal sealed class SceneBuilder
         CheckMembers(node, path, InstanceMembers);
         var prefabName = plainReader.Read<string>(prefab.Value, Join(path, "prefab"));
         var o = SceneCloner.Clone(library.Template(prefabName, prefab.Value, Join(path, "prefab")));
+        o.Source = (node.File, node.Line);
+        Count(CountOf(o), node, path);
         if (node.TryGetMember("name", out var name))
         {
             o.Name = plainReader.Read<string>(name.Value, Join(path, "name"));
@@ -258,6 +262,28 @@ internal sealed class SceneBuilder
 
         fields.Clear();
         overrides.Clear();
+    }
+
+    /// <summary>Counts the objects this file makes, prefabs' included, against the bound.</summary>
+    private void Count(int objects, ContentNode node, string path)
+    {
+        objectsMade += objects;
+        if (objectsMade > ContentLimits.MaxObjectsPerFile)
+        {
+            throw new ContentException(
+                node.File, node.Line, path, $"the file makes more than {ContentLimits.MaxObjectsPerFile} objects, its prefabs' included", "Make fewer objects; content/FORMAT.md lists the bounds.");
+        }
+    }
+
+    private static int CountOf(SceneObject o)
+    {
+        var count = 1;
+        foreach (var child in o.Children)
+        {
+            count += CountOf(child);
+        }
+
+        return count;
     }
 
     private static void CheckMembers(ContentNode node, string path, HashSet<string> allowed)

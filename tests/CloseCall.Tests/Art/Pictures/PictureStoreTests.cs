@@ -78,10 +78,15 @@ public sealed class PictureStoreTests : IDisposable
         var blocked = Path.Combine(folder.FullName, "a file, not a folder");
         File.WriteAllText(blocked, "");
 
-        var picture = new PictureStore(blocked, log.Add, Version).Get("star", Size);
+        var store = new PictureStore(blocked, log.Add, Version);
+        var picture = store.Get("star", Size);
+        var heart = store.Get("heart", Size);
 
         Assert.Equal(PictureFactory.Create("star", Size).Rgba, picture.Rgba);
-        Assert.Contains(log, line => line.StartsWith("warning", StringComparison.Ordinal));
+        Assert.Equal(PictureFactory.Create("heart", Size).Rgba, heart.Rgba);
+
+        // One warning for the folder, not one for every picture the window makes.
+        Assert.Single(log, line => line.StartsWith("warning", StringComparison.Ordinal));
     }
 
     private PictureStore Store() => new(folder.FullName, log.Add, Version);

@@ -1,5 +1,10 @@
-using System.Text.Json;
 using CloseCall.Art.Sounds;
+using CloseCall.Game.Flow;
+using CloseCall.Hosting.Assets;
+using CloseCall.Runtime.Audio;
+using CloseCall.Runtime.Content;
+using CloseCall.Runtime.Content.Scene;
+using CloseCall.Runtime.Scene;
 
 namespace CloseCall.Tests.Art.Sounds;
 
@@ -34,9 +39,11 @@ public sealed class SoundMixTests
 
     private static float[] Mixed(string clip, string source)
     {
-        var clipEntry = Content("sounds.json").GetProperty(clip);
-        var samples = SoundSynth.Render(clipEntry.GetProperty("synth").GetString()!, MathF.Min(clipEntry.GetProperty("length").GetSingle(), 4f), Rate);
-        var volume = VolumeOf(Content("scene.json"), source) ?? throw new InvalidOperationException($"no sound source {source} in the scene");
+        var scene = new ContentScene(Path.Combine(AppContext.BaseDirectory, "content"), [typeof(Manager).Assembly], GameAssetNames.All);
+        var sound = scene.Library.Sound(clip, ContentNode.CreateNull("test", 0), "clip");
+        var samples = SoundSynth.Render(sound.synth, MathF.Min(sound.length, 4f), Rate);
+        var volume = VolumeOf(new SceneBuilder(scene.Library).BuildScene(scene.Library.File("scene")), source)
+            ?? throw new InvalidOperationException($"no sound source {source} in the scene");
         for (var i = 0; i < samples.Length; i++)
         {
             samples[i] *= volume;
@@ -45,42 +52,19 @@ public sealed class SoundMixTests
         return samples;
     }
 
-    private static JsonElement Content(string file) => JsonDocument.Parse(
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", file)),
-        new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }).RootElement;
-
-    // The volume of the first object called <paramref name="name"/> that has a sound source.
-    private static float? VolumeOf(JsonElement e, string name)
+    // The volume of the first object called <paramref name="name"/> that has a sound source, as the scene loads it.
+    private static float? VolumeOf(IEnumerable<SceneObject> objects, string name)
     {
-        if (e.ValueKind == JsonValueKind.Object)
+        foreach (var o in objects)
         {
-            if (e.TryGetProperty("name", out var n) && n.GetString() == name && e.TryGetProperty("parts", out var parts))
+            if (o.Name == name && o.GetPart<SoundSource>() is { } source)
             {
-                foreach (var part in parts.EnumerateArray())
-                {
-                    if (part.GetProperty("type").GetString() == "SoundSource")
-                    {
-                        return part.TryGetProperty("volume", out var v) ? v.GetSingle() : 1f;
-                    }
-                }
+                return source.volume;
             }
 
-            foreach (var p in e.EnumerateObject())
+            if (VolumeOf(o.Children, name) is { } found)
             {
-                if (VolumeOf(p.Value, name) is { } found)
-                {
-                    return found;
-                }
-            }
-        }
-        else if (e.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in e.EnumerateArray())
-            {
-                if (VolumeOf(item, name) is { } found)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 

@@ -43,6 +43,24 @@ internal static class X11Window
         _ = XFlush(display);
     });
 
+    /// <summary>The class (WM_CLASS) of the shown window named <paramref name="title"/>, as name and class; null when there is none.</summary>
+    public static (string? Name, string? Class)? ClassOf(string title)
+    {
+        (string?, string?)? found = null;
+        OnDisplay(title, (display, window) =>
+        {
+            if (XGetClassHint(display, window, out var hint) == 0)
+            {
+                return;
+            }
+
+            found = (Marshal.PtrToStringUTF8(hint.Name), Marshal.PtrToStringUTF8(hint.Class));
+            _ = XFree(hint.Name);
+            _ = XFree(hint.Class);
+        });
+        return found;
+    }
+
     /// <summary>True when the X display can be opened.</summary>
     internal static bool DisplayOpens()
     {
@@ -152,6 +170,16 @@ internal static class X11Window
 
     [DllImport(Library)]
     private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out int count);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClassHint
+    {
+        public IntPtr Name;
+        public IntPtr Class;
+    }
+
+    [DllImport(Library)]
+    private static extern int XGetClassHint(IntPtr display, IntPtr window, out ClassHint hint);
 
     [DllImport(Library)]
     private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);

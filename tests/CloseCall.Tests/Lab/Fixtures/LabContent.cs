@@ -1,4 +1,4 @@
-using CloseCall.Hosting.Session;
+using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Lab.Fixtures;
 
@@ -29,38 +29,12 @@ public sealed class LabContent : IDisposable
           { "prefab": "prefabs/slider", "name": "Gate", "tag": "last", "position": [-3, 0.7, 14], "set": { "Obstacle": { "speedObstacle": 3, "rightLimit": 6 } } } ] }
         """;
 
-    public LabContent()
-    {
-        Copy(GameSession.ContentRoot(), Root);
-        File.WriteAllText(Path.Combine(Root, "levels", "level1.json"), OpenLevel);
-        File.WriteAllText(Path.Combine(Root, "levels", "level2.json"), WalledLevel);
-        File.WriteAllText(Path.Combine(Root, "levels", "level3.json"), GatedLevel);
-    }
+    private readonly TempContent content = TempContent.OfTheGame()
+        .With("levels/level1.json", OpenLevel)
+        .With("levels/level2.json", WalledLevel)
+        .With("levels/level3.json", GatedLevel);
 
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "closecall-lab-" + Guid.NewGuid().ToString("N"));
+    public string Root => content.Root;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-
-        foreach (var dir in Directory.GetDirectories(from))
-        {
-            Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
-        }
-    }
+    public void Dispose() => content.Dispose();
 }

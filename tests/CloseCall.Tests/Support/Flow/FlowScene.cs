@@ -87,7 +87,7 @@ public sealed class FlowScene
     public void PressPlay()
     {
         Press(nameof(Game.Flow.Manager.PlayOperation));
-        Test.StepUntil(() => Store.HasKey("homescreen"));
+        Test.StepUntil(() => Store.HasKey(StoreKeys.HomeScreen));
     }
 
     /// <summary>The tap that starts the run, then the frames until the runner runs.</summary>
@@ -204,9 +204,10 @@ public sealed class FlowScene
     private static void BuildSounds(Manager manager, SoundManager sound, SceneObject soundManagerObject)
     {
         var sounds = new SceneObject("Sounds");
-        foreach (var name in new[] { "button", "thunder", "finish", "hit", "score", "coin" })
+        (string Effect, string Clip)[] effects = [("Click", "button"), ("Thunder", "thunder"), ("Unused", "finish"), ("Hit", "hit"), ("Tick", "score"), ("Coin", "coin")];
+        foreach (var (effect, clip) in effects)
         {
-            sound.soundSettingsVoice.Add(Source(sounds, name));
+            sound.soundSettingsVoice.Add(Source(sounds, clip, effect));
         }
 
         sound.runStartup = Source(sounds, "run-start");
@@ -216,9 +217,9 @@ public sealed class FlowScene
         manager.soundManager = sound;
     }
 
-    private static SoundSource Source(SceneObject parent, string clip)
+    private static SoundSource Source(SceneObject parent, string clip, string? name = null)
     {
-        var o = new SceneObject(clip);
+        var o = new SceneObject(name ?? clip);
         parent.AddChild(o);
         return o.AddPart(new SoundSource { clip = new SoundClip { name = clip, length = 0.5f } });
     }
@@ -401,11 +402,7 @@ public sealed class FlowScene
         {
             var template = new SceneObject("Level" + n);
             template.AddChild(new SceneObject("Obstacles"));
-            LevelList(lists, n).Add(template);
+            lists.Templates(n - 1).Add(template);
         }
     }
-
-    /// <summary>The template list of level <paramref name="n"/> (1 to 30).</summary>
-    public static List<SceneObject> LevelList(LevelGenerator.LevelDesignManager lists, int n) =>
-        (List<SceneObject>)typeof(LevelGenerator.LevelDesignManager).GetField("level" + n + "Objects")!.GetValue(lists)!;
 }

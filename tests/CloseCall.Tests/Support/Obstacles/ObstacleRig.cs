@@ -81,15 +81,16 @@ public sealed class ObstacleRig
         return rig;
     }
 
-    /// <summary>A sound object whose sources, in effect order, are named by what they play.</summary>
+    /// <summary>A sound object whose sources bear their effects' names and play clips named by what they stand for.</summary>
     public static SceneObject Sounds()
     {
         var o = new SceneObject("SoundManager");
         var sounds = o.AddPart(new SoundManager { Enabled = false });
-        foreach (var name in new[] { "button", "thunder", "finish", "hit", "scoreplus", "coin" })
+        (string Effect, string Clip)[] effects = [("Click", "button"), ("Thunder", "thunder"), ("Unused", "finish"), ("Hit", "hit"), ("Tick", "scoreplus"), ("Coin", "coin")];
+        foreach (var (effect, clip) in effects)
         {
-            var child = o.AddChild(new SceneObject(name));
-            sounds.soundSettingsVoice.Add(child.AddPart(new SoundSource { clip = new SoundClip { name = name, length = 0.5f } }));
+            var child = o.AddChild(new SceneObject(effect));
+            sounds.soundSettingsVoice.Add(child.AddPart(new SoundSource { clip = new SoundClip { name = clip, length = 0.5f } }));
         }
 
         sounds.runStartup = sounds.soundSettingsVoice[0];

@@ -1,0 +1,18 @@
+using CloseCall.Runtime.Store;
+
+namespace CloseCall.Hosting.Proof;
+
+/// <summary>
+/// When a new game has begun: level 1, a total of 0 and the continues of a first start. Every way of
+/// starting afresh (a first launch, Retry, the restart window, the relaunch wipe) leaves these keys missing.
+/// </summary>
+public static class NewGame
+{
+    public static readonly string[] Keys = ["level", "score", "continue"];
+
+    public static bool Began(IProgressStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return !store.HasKey(Keys[0]) && !store.HasKey(Keys[1]) && !store.HasKey(Keys[2]);
+    }
+}

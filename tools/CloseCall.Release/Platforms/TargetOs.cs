@@ -1,0 +1,8 @@
+namespace CloseCall.Release.Platforms;
+
+internal enum TargetOs
+{
+    Linux,
+    Windows,
+    MacOs,
+}
