@@ -211,7 +211,7 @@ public static class DesktopHost
         // While no game frame runs (paused, or the window in the background) the window looks at its devices
         // this often, and draws when the player did something, or every so often when not.
         private const double StillSeconds = 0.05;
-        private const double StillRedrawSeconds = 0.5;
+        private const double StillRedrawSeconds = 1.0;
 
         private readonly SessionOptions options;
         private readonly WindowOptions windowOptions;
@@ -291,7 +291,8 @@ public static class DesktopHost
             using var saver = new ScreenSaverBlock(x11, log.Write);
             using var still = new StillFrame();
             reader = deviceReader;
-            var settings = new LiveSettings(LoadSettings(), session.KeepsFiles ? new SettingsFile(session.DataDirectory, log.Write) : null, audio, window);
+            var settingsFile = session.KeepsFiles ? new SettingsFile(session.DataDirectory, SettingsWarning) : null;
+            var settings = new LiveSettings(settingsFile?.Load() ?? PlayerSettings.Defaults, settingsFile, audio, window);
             menus = new HostMenus(font, session.MenuWords, settings);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
@@ -449,9 +450,13 @@ public static class DesktopHost
             !still.Holds((int)renderSize.x, (int)renderSize.y) || now - lastDrawnAt >= StillRedrawSeconds
             || device.PointerEdges.Count > 0 || device.Keys.Count > 0 || device.PointerMoved || device.Pad != PadButtons.None || device.PadStep != Vec2.Zero;
 
-        // The player's settings as the last run left them; a run that keeps nothing in the data folder uses the defaults.
-        private PlayerSettings LoadSettings() =>
-            session.KeepsFiles ? new SettingsFile(session.DataDirectory, log.Write).Load() : PlayerSettings.Defaults;
+        // A damaged settings file, or one that cannot be saved, is told in the log and in the window's notice, as
+        // the other warnings about the player's files are. A run that keeps nothing in the data folder uses the defaults.
+        private void SettingsWarning(string warning)
+        {
+            log.Write(warning);
+            session.Notices.Post(warning);
+        }
 
         // The picture is taken once the game stands still, after its layers and before the window's own.
         private static void TakeOrForget(StillFrame still, bool isStill)

@@ -210,7 +210,7 @@ public sealed class GameSession : IDisposable
         var text = options.LeaderboardUrl;
         if (text is null && KeepsFiles)
         {
-            text = new SettingsFile(DataDirectory, log.Write).Load().LeaderboardUrl;
+            text = new SettingsFile(DataDirectory, line => DataWarning(log, line)).Load().LeaderboardUrl;
         }
 
         if (text is null)
