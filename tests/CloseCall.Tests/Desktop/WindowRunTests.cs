@@ -10,6 +10,7 @@ using CloseCall.Tests.Support;
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The real game in a real window: photographed around a scripted tap, replayed headless, and closed.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("close-call-window-");
