@@ -527,7 +527,7 @@ public static class DesktopHost
                 window.ToggleFullscreen();
             }
 
-            var took = menus.TakeInput(device, renderSize, interfaceSize, world, sample);
+            var took = menus.TakeInput(device, renderSize, interfaceSize, world, sample, typing: screens.TakesText);
             if (menus.Resumed)
             {
                 // What waited for the player reaches the game with the very next step.

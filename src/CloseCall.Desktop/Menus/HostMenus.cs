@@ -65,12 +65,13 @@ internal sealed class HostMenus
 
     /// <summary>
     /// Reads this sample for the window's own screens and buttons. True when they took it; the game then
-    /// sees the pointer up and no key. A press on a home button stays theirs until it is let go.
+    /// sees the pointer up and no key. A press on a home button stays theirs until it is let go. While the
+    /// player is <paramref name="typing"/> a name, M is a letter, not the mute key.
     /// </summary>
-    public bool TakeInput(DeviceSample device, Vec2 windowSize, Vec2 interfaceSize, World world, FrameInput game)
+    public bool TakeInput(DeviceSample device, Vec2 windowSize, Vec2 interfaceSize, World world, FrameInput game, bool typing = false)
     {
         Resumed = false;
-        if (device.Pressed(KeyboardKey.M))
+        if (!typing && device.Pressed(KeyboardKey.M))
         {
             settings.ToggleMute();
         }

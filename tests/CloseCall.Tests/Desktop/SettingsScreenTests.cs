@@ -78,6 +78,18 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    /// <summary>M mutes on any screen, but is a letter while the player types a name on the shared board.</summary>
+    [Fact]
+    public void M_mutes_anywhere_but_in_a_name()
+    {
+        var device = new DeviceSample { LastUsed = InputDevice.Keyboard };
+        device.Keys.Add(KeyboardKey.M);
+        menus.TakeInput(device, Window, Window, game.World, new FrameInput(), typing: true);
+        Assert.False(menus.Settings.Current.Muted);
+        menus.TakeInput(device, Window, Window, game.World, new FrameInput());
+        Assert.True(menus.Settings.Current.Muted);
+    }
+
     /// <summary>A click is a press and a release on the same item; on a volume's ends it steps the volume.</summary>
     [Fact]
     public void Clicks_choose_and_step_items_and_a_press_let_go_elsewhere_does_nothing()
