@@ -335,10 +335,11 @@ public static class DesktopHost
                 var isStill = menus.Paused || session.Loop.InBackground;
                 window.ApplyFrameRate(world.App.TargetFrameRate, isStill);
                 saver.Update(world.App.ScreenNeverSleeps && Raylib.IsWindowFocused() && !menus.Paused, startedAt);
-                if (isStill && !StillNeedsDraw(still, renderSize, startedAt))
+                var first = session.FrameIndex;
+                RunDueFrames(frames, interfaceSize);
+                if (isStill && !StillNeedsDraw(still, renderSize, startedAt) && !ScreenshotDue(first, session.FrameIndex))
                 {
                     // Nothing on screen would change: the window is only polled, and background steps still count.
-                    RunDueFrames(frames, interfaceSize);
                     audio.SetPaused(menus.Paused);
                     audio.Update();
                     Raylib.PollInputEvents();
@@ -347,9 +348,6 @@ public static class DesktopHost
                 }
 
                 lastDrawnAt = startedAt;
-
-                var first = session.FrameIndex;
-                RunDueFrames(frames, interfaceSize);
                 audio.SetDucked(screens.Ducking);
                 audio.SetPaused(menus.Paused);
                 if (session.QuitRequested)
@@ -670,6 +668,21 @@ public static class DesktopHost
                     _ => ScriptEventKind.Resume,
                 }));
             }
+        }
+
+        // A --screenshot asked for one of the frames just run, so this draw is made, still or not.
+        private bool ScreenshotDue(int first, int end)
+        {
+            var shots = windowOptions.Screenshots;
+            for (var i = 0; i < shots.Count; i++)
+            {
+                if (shots[i].Frame >= first && shots[i].Frame < end)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         /// <summary>Saves the shots of the frames this draw ran, <paramref name="first"/> up to before <paramref name="end"/>: the drawing shows the latest of them.</summary>
