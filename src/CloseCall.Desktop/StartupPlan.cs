@@ -6,7 +6,6 @@ using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
 using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Session;
-using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Store;
@@ -28,8 +27,8 @@ namespace CloseCall.Desktop;
 /// <item>the same worker, waits for the window: the audio device opens (its probing can be slow), and
 /// the pictures start again, larger, when the window renders more pixels than planned;</item>
 /// <item>main, waits for the font: it is uploaded; the scene's shaders compile;</item>
-/// <item>main, waits for the session: the log goes to the session's file, the renderer's name is kept
-/// for the next start, the settings are read;</item>
+/// <item>main, waits for the session: the log goes to the session's file, and the renderer's name is
+/// kept for the next start;</item>
 /// <item>main, in the first frame (<see cref="FirstFrameDrawn"/>): the pictures are uploaded, frame 0 is
 /// drawn, the window is shown with it, and then what the start-up left behind is collected.</item>
 /// </list>
@@ -60,7 +59,7 @@ internal sealed class StartupPlan
 
     /// <summary>Everything the window's loop starts with; <see cref="Window"/> and the graphics are null when no window opened.</summary>
     /// <param name="Software">The renderer draws on the CPU.</param>
-    public sealed record Started(GameSession Session, DesktopWindow? Window, FontAtlas? Font, SceneRenderer? Scene, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures, RenderQuality Quality, bool Software);
+    public sealed record Started(GameSession Session, DesktopWindow? Window, FontAtlas? Font, SceneRenderer? Scene, PictureCache? Pictures, Task<PreparedPicture[]>? PreparedPictures, bool Software);
 
     /// <summary>Runs the steps up to the first frame; main thread. <paramref name="audio"/> is opened on a worker once the window exists.</summary>
     public static Started Run(SessionOptions options, WindowOptions windowOptions, DesktopAudio audio, HostLog log, TextWriter console, StartupTimeline timeline) =>
@@ -113,8 +112,7 @@ internal sealed class StartupPlan
                 software = RememberRenderer(session.KeepsFiles ? rendererMemory : null, remembered);
             }
 
-            var quality = windowOptions.Quality ?? new SettingsFile(dataDirectory, log.Write).Load().Quality;
-            return new Started(session, window, atlas, scene, pictures, prepared, quality, software);
+            return new Started(session, window, atlas, scene, pictures, prepared, software);
         }
         catch
         {
