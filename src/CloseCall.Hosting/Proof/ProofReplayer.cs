@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CloseCall.Game.Flow;
 using CloseCall.Game.Services;
 using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Services;
@@ -185,7 +186,7 @@ public sealed class ProofReplayer
             }
 
             core.RunFrame(HeadlessHost.FrameLength, owner.device);
-            if (!newGameSeen && NewGame.Began(store) && store.GetInt("additionalvalue") <= rewardBound)
+            if (!newGameSeen && NewGame.Began(store) && store.GetInt(StoreKeys.AdditionalValue) <= rewardBound)
             {
                 newGameSeen = true;
             }
@@ -263,7 +264,7 @@ public sealed class ProofReplayer
     {
         public bool Keep(long score, string leaderboardId)
         {
-            reports.Add((core.FrameIndex, score, store.GetInt("level")));
+            reports.Add((core.FrameIndex, score, store.GetInt(StoreKeys.Level)));
             return true;
         }
     }
