@@ -105,7 +105,7 @@ public sealed class ProofReplayer
                 return (ReplayReason.EditedInput, $"The input of {name} cannot be replayed: {e.Message}");
             }
 
-            if (AdsOf(run.Ads) is not { } ads)
+            if (AdBehaviourNames.Parse(run.Ads) is not { } ads)
             {
                 return (ReplayReason.EditedInput, $"{name}: '{run.Ads}' is not a way the ad network answers.");
             }
@@ -235,14 +235,6 @@ public sealed class ProofReplayer
 
             return false;
         }
-
-        private static AdBehaviour? AdsOf(string name) => name switch
-        {
-            "ready" => AdBehaviour.Ready,
-            "no-fill" => AdBehaviour.NoFill,
-            "failing" => AdBehaviour.Failing,
-            _ => null,
-        };
 
         /// <summary>The continues a rewarded video leaves waiting: a new game may carry no more than that.</summary>
         private static int RewardOf(World world)
