@@ -2,12 +2,14 @@ using CloseCall.Desktop.Audio;
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
+using CloseCall.Desktop.Menus;
 using CloseCall.Desktop.Native;
 using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Desktop.Window;
 using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Session;
+using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Input;
@@ -39,6 +41,10 @@ public static class DesktopHost
     public static int Run(SessionOptions options, WindowOptions windowOptions, StartupTimeline timeline)
     {
         var console = Console.Error;
+
+        // The window's own X connection opens first and stays open: an X server with no client left resets,
+        // and one that resets between the start-up's short questions and raylib's connection refuses raylib.
+        using var x11 = X11Connection.Open();
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             console.WriteLine(noDisplay);
@@ -110,7 +116,7 @@ public static class DesktopHost
         using (scene)
         {
             RememberRenderer(new RendererMemory(session.CacheDirectory, log.Write), remembered, log);
-            return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!);
+            return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!, x11);
         }
     }
 
@@ -202,6 +208,11 @@ public static class DesktopHost
 
     private sealed class DesktopRun
     {
+        // While no game frame runs (paused, or the window in the background) the window looks at its devices
+        // this often, and draws when the player did something, or every so often when not.
+        private const double StillSeconds = 0.05;
+        private const double StillRedrawSeconds = 1.0;
+
         private readonly SessionOptions options;
         private readonly WindowOptions windowOptions;
         private readonly GameSession session;
@@ -211,18 +222,32 @@ public static class DesktopHost
         private readonly FrameTimer timer;
         private readonly FrameInput sample = new();
         private readonly FrameInput step = new();
+        private readonly FrameInput windowEvents = new();
         private readonly PendingInput pending = new();
         private readonly PointerRecording pointerRecording = new();
         private readonly DeviceInput input = new();
+        private readonly DeviceSample device = new();
         private readonly AppEventTracker appEvents = new();
-        private readonly DrawList drawList = new();
+        private readonly AppEventGate gate = new();
+        private readonly FrameInterpolation interpolation = new();
+        private readonly List<Button> reachable = new(16);
         private ServiceScreens screens = null!;
+        private HostMenus menus = null!;
+        private DeviceReader reader = null!;
+        private DrawListBuilder sceneBuilder = null!;
         private readonly UiDrawList uiList = new();
         private readonly FixedStepClock clock = new(Raylib.GetTime);
         private readonly DroppedFrameReport drops;
 
         // The last game frame reloaded the scene, so the world holds the new scene before its first-frame work.
         private bool showsReloadedScene;
+
+        // The game's unscaled time when the latest drawn list was built.
+        private float builtTime;
+
+        // When the player paused, and when a picture was last drawn, on the window's clock.
+        private double pausedAt;
+        private double lastDrawnAt;
 
         private readonly StartupTimeline timeline;
 
@@ -243,14 +268,15 @@ public static class DesktopHost
         /// Each draw runs the game frames that real time calls for, in steps of exactly 1/60 s, then
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
-        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared)
+        /// <param name="x11">The window's own X connection on X11, for the pointer's clicks and the screen saver; else null.</param>
+        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared, X11Connection? x11)
         {
             var world = session.World;
             using var pictures = startPictures;
             var ui = new UiRenderer(font, pictures);
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             timeline.Mark("pictures uploaded");
-            var sceneBuilder = new DrawListBuilder(font);
+            sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
             var notice = new NoticePainter(font, session.Notices);
             var version = new CreditsVersionPainter(font);
@@ -261,10 +287,16 @@ public static class DesktopHost
                 runs.HeldPointer = () => pointerRecording.Held;
             }
 
+            using var deviceReader = new DeviceReader(PointerButtons.ForWindow(x11, log.Write));
+            using var saver = new ScreenSaverBlock(x11, log.Write);
+            using var still = new StillFrame();
+            reader = deviceReader;
+            var settingsFile = session.KeepsFiles ? new SettingsFile(session.DataDirectory, SettingsWarning) : null;
+            var settings = new LiveSettings(settingsFile?.Load() ?? PlayerSettings.Defaults, settingsFile, audio, window);
+            menus = new HostMenus(font, session.MenuWords, settings);
             var frames = options.Frames ?? int.MaxValue;
             var screenshotsFailed = false;
             var drawnOnce = false;
-            var drawnTime = 0f;
             var impact = new ImpactEffect();
 
             while (session.FrameIndex < frames && !session.QuitRequested)
@@ -276,59 +308,98 @@ public static class DesktopHost
                     break;
                 }
 
-                if (DeviceInput.FullscreenToggled())
-                {
-                    window.ToggleFullscreen();
-                }
-
                 if (appEvents.Minimized)
                 {
                     // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
                     Raylib.PollInputEvents();
-                    Raylib.WaitTime(0.05);
-                    SampleDevices(DesktopWindow.RenderSize, world);
-                    RunDueFrames(frames, DesktopWindow.RenderSize);
+                    Thread.Sleep(TimeSpan.FromSeconds(StillSeconds));
+                    var size = DesktopWindow.RenderSize;
+                    SampleDevices(size, InterfaceArea.Of(size), world);
+                    saver.Update(false, Raylib.GetTime());
+                    RunDueFrames(frames, InterfaceArea.Of(size));
                     continue;
                 }
 
                 timer.BeginFrame();
+                var startedAt = Raylib.GetTime();
                 var renderSize = DesktopWindow.RenderSize;
-                SampleDevices(renderSize, world);
-                window.ApplyFrameRate(world.App.TargetFrameRate);
+                var interfaceSize = InterfaceArea.Of(renderSize);
+                SampleDevices(renderSize, interfaceSize, world);
+                if (menus.QuitChosen)
+                {
+                    // Quit on the home or pause screen is the player quitting, as closing the window is.
+                    session.Quit();
+                    break;
+                }
 
+                var isStill = menus.Paused || session.Loop.InBackground;
+                window.ApplyFrameRate(world.App.TargetFrameRate, isStill);
+                saver.Update(world.App.ScreenNeverSleeps && Raylib.IsWindowFocused() && !menus.Paused, startedAt);
                 var first = session.FrameIndex;
-                RunDueFrames(frames, renderSize);
-                screens.FollowSound(audio.IsReady);
+                RunDueFrames(frames, interfaceSize);
+                if (isStill && !StillNeedsDraw(still, renderSize, startedAt) && !ScreenshotDue(first, session.FrameIndex))
+                {
+                    // Nothing on screen would change: the window is only polled, and background steps still count.
+                    audio.SetPaused(menus.Paused);
+                    audio.Update();
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, StillSeconds - (Raylib.GetTime() - startedAt))));
+                    continue;
+                }
+
+                lastDrawnAt = startedAt;
+                audio.SetDucked(screens.Ducking);
+                audio.SetPaused(menus.Paused);
                 if (session.QuitRequested)
                 {
                     break;
                 }
 
                 timer.EndPhase(FramePhase.Game);
+                impact.ReducedMotion = settings.Current.ReducedMotion;
                 impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
 
-                // A draw right after a reload would show the new scene before its first-frame work,
-                // which no player should see: the old scene's last picture is drawn again instead.
-                if (!showsReloadedScene || !drawnOnce)
+                // Still, the game's last picture is drawn again as it was; else its poses between the last two frames.
+                var reuse = isStill && still.Holds((int)renderSize.x, (int)renderSize.y);
+                var drawn = interpolation.Drawn;
+                if (!reuse)
                 {
-                    var hover = input.CanHover && !sample.PointerDown ? UiHitTest.ButtonAt(world, sample.PointerPosition, renderSize) : null;
-                    sceneBuilder.Build(world, drawList);
-                    impact.Shake(ref drawList.Camera);
-                    uiBuilder.Build(world, renderSize, hover, uiList);
-                    drawnTime = world.Time.UnscaledTime;
-                    drawnOnce = true;
+                    drawn = interpolation.Blend(windowOptions.Uncapped ? 1f : (float)(clock.Remainder / FixedStepClock.Step));
+                    impact.Shake(ref drawn.Camera);
+
+                    // A draw right after a reload would show the new scene's interface before its first-frame
+                    // work, which no player should see: the old scene's last one is drawn again instead.
+                    if (!showsReloadedScene || !drawnOnce)
+                    {
+                        var hover = device.CanHover && !device.PointerHeld && input.Focus.Focused is null && menus.Screen == HostScreen.None
+                            ? UiHitTest.ButtonAt(world, device.PointerAt, interfaceSize)
+                            : null;
+                        uiBuilder.Build(world, interfaceSize, hover, uiList, renderSize.y);
+                        drawnOnce = true;
+                    }
                 }
 
                 timer.EndPhase(FramePhase.Build);
 
                 Raylib.BeginDrawing();
-                scene.Draw(drawList, (int)renderSize.x, (int)renderSize.y, drawnTime);
-                DrawFlash(impact.Flash, renderSize);
+                if (reuse)
+                {
+                    still.Draw();
+                }
+                else
+                {
+                    scene.Draw(drawn, (int)renderSize.x, (int)renderSize.y, builtTime);
+                    DrawFlash(impact.Flash, renderSize);
+                    ui.Draw(uiList);
+                    version.Draw(world, interfaceSize);
+                    FocusRingPainter.Draw(input.Focus.Focused, interfaceSize);
+                    TakeOrForget(still, isStill);
+                }
+
                 timer.EndPhase(FramePhase.Scene);
-                ui.Draw(uiList);
-                version.Draw(world, renderSize);
-                FocusRingPainter.Draw(input.Focus.Focused, renderSize);
+                menus.DrawOverGame(ui, interfaceSize, world, device.LastUsed, input.Focus.FocusedHost, WindowCloses(world, interfaceSize));
                 screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
+                menus.DrawScreen(ui, renderSize, device.LastUsed);
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
@@ -345,6 +416,11 @@ public static class DesktopHost
                     timeline.Mark("first frame drawn");
                     ReleaseStartUpMemory();
                     clock.Restart();
+                }
+
+                if (isStill)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, StillSeconds - (Raylib.GetTime() - startedAt))));
                 }
             }
 
@@ -365,6 +441,44 @@ public static class DesktopHost
             log.Write(audio.Report());
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
+        }
+
+        // Still, a picture is drawn when the player did something, the window changed size, or now and then.
+        private bool StillNeedsDraw(StillFrame still, Vec2 renderSize, double now) =>
+            !still.Holds((int)renderSize.x, (int)renderSize.y) || now - lastDrawnAt >= StillRedrawSeconds
+            || device.PointerEdges.Count > 0 || device.Keys.Count > 0 || device.PointerMoved || device.Pad != PadButtons.None || device.PadStep != Vec2.Zero;
+
+        // A damaged settings file, or one that cannot be saved, is told in the log and in the window's notice, as
+        // the other warnings about the player's files are. A run that keeps nothing in the data folder uses the defaults.
+        private void SettingsWarning(string warning)
+        {
+            log.Write(warning);
+            session.Notices.Post(warning);
+        }
+
+        // The picture is taken once the game stands still, after its layers and before the window's own.
+        private static void TakeOrForget(StillFrame still, bool isStill)
+        {
+            if (isStill)
+            {
+                still.Take();
+            }
+            else
+            {
+                still.Forget();
+            }
+        }
+
+        // A window of the game's with a close button is up: its key hints say how to close it.
+        private bool WindowCloses(World world, Vec2 interfaceSize)
+        {
+            if (device.LastUsed == InputDevice.Pointer)
+            {
+                return false;
+            }
+
+            UiFocus.CollectReachable(world, interfaceSize, reachable);
+            return UiFocus.CancelButton(reachable) is not null;
         }
 
         // What the first frame's work left behind goes before play starts.
@@ -389,32 +503,120 @@ public static class DesktopHost
             timeline.Mark("window shown");
         }
 
-        private void SampleDevices(Vec2 renderSize, World world)
+        /// <summary>
+        /// Reads the devices once and hands the sample round in order: the window's focus and minimise (a
+        /// run pauses when the window loses the player), the fullscreen keys, the window's own screens and
+        /// buttons, the pause keys, the service screens, and what is left to the game.
+        /// </summary>
+        private void SampleDevices(Vec2 renderSize, Vec2 interfaceSize, World world)
         {
-            appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), sample);
-            LogAppEvents();
-            var overlayTook = screens.TakeInput(renderSize, sample, session.FrameIndex, session.Recorder);
-            if (!overlayTook)
+            reader.Read(device, renderSize);
+            windowEvents.ClearFrameEvents();
+            appEvents.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), windowEvents);
+            LogAppEvents(windowEvents.AppEvents);
+            if (GoesAway(windowEvents.AppEvents) && CanPause(world))
             {
-                input.Sample(sample, renderSize, world);
+                PauseRun();
             }
 
-            pending.Add(sample, !overlayTook && input.PressedThisFrame);
+            gate.Pass(windowEvents.AppEvents, menus.Paused, sample);
+            if (DeviceInput.FullscreenToggled(device))
+            {
+                window.ToggleFullscreen();
+            }
+
+            var took = menus.TakeInput(device, renderSize, interfaceSize, world, sample, typing: screens.TakesText);
+            if (menus.Resumed)
+            {
+                // What waited for the player reaches the game with the very next step.
+                gate.Pass([], hold: false, sample);
+                log.Write(FormattableString.Invariant($"desktop: play goes on at step {session.FrameIndex}, {Raylib.GetTime() - pausedAt:0.0} s after the pause"));
+            }
+
+            if (!took && CanPause(world) && AsksForPause(world, interfaceSize))
+            {
+                PauseRun();
+                took = true;
+            }
+
+            var overlayTook = !took && screens.TakeInput(renderSize, device, sample, session.FrameIndex, session.Recorder);
+            if (!took && !overlayTook)
+            {
+                input.Sample(sample, device, interfaceSize, world, menus.Home);
+                menus.TakeChosenHomeButton(device.LastUsed);
+            }
+
+            pending.Add(sample, !took && !overlayTook && input.PressedThisFrame, input.PressedAt);
             sample.ClearFrameEvents();
         }
 
-        // With --uncapped every draw is one game frame, so a measured run plays as a capped one does.
-        private void RunDueFrames(int frames, Vec2 renderSize)
+        private void PauseRun()
         {
+            menus.Pause(device.LastUsed);
+            pausedAt = Raylib.GetTime();
+            log.Write($"desktop: paused at step {session.FrameIndex}");
+        }
+
+        private bool CanPause(World world) => menus.Screen == HostScreen.None && !session.Services.Overlay.IsUp && menus.Game.InRun(world);
+
+        // P and Start always; Esc where no window of the game's takes it as its close button.
+        private bool AsksForPause(World world, Vec2 interfaceSize)
+        {
+            if (PauseKeys.Pressed(device))
+            {
+                return true;
+            }
+
+            if (!device.Pressed(KeyboardKey.Escape))
+            {
+                return false;
+            }
+
+            UiFocus.CollectReachable(world, interfaceSize, reachable);
+            return UiFocus.CancelButton(reachable) is null;
+        }
+
+        private static bool GoesAway(IReadOnlyList<AppEvent> events)
+        {
+            for (var i = 0; i < events.Count; i++)
+            {
+                if (events[i] is AppEvent.FocusLost or AppEvent.Paused)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        /// <summary>
+        /// Runs the game frames due. While the player has the game paused none run, except the host steps that
+        /// carry the window's going away to the game's hooks and those of a game in the background, which count
+        /// as they always did. With --uncapped every draw is one game frame, so a measured run plays as a capped one does.
+        /// </summary>
+        private void RunDueFrames(int frames, Vec2 interfaceSize)
+        {
+            if (menus.Paused && !session.Loop.InBackground && !pending.HasAppEvents)
+            {
+                // Time paused is no time the game owes: it starts afresh on resuming.
+                clock.Restart();
+                return;
+            }
+
             var due = windowOptions.Uncapped ? 1 : clock.Advance();
             drops.Add(windowOptions.Uncapped ? 0 : clock.Dropped);
             for (var i = 0; i < due && session.FrameIndex < frames && !session.QuitRequested; i++)
             {
                 pending.TakeInto(step);
-                Record(renderSize);
+                Record(interfaceSize);
                 var loads = session.World.SceneLoadCount;
-                session.RunFrame(FixedStepClock.Step, step);
+                var ran = session.RunFrame(FixedStepClock.Step, step);
                 showsReloadedScene = session.World.SceneLoadCount != loads;
+                if (ran)
+                {
+                    interpolation.AfterGameFrame(session.World, sceneBuilder, showsReloadedScene);
+                    builtTime = showsReloadedScene ? builtTime : session.World.Time.UnscaledTime;
+                }
             }
         }
 
@@ -426,18 +628,18 @@ public static class DesktopHost
             }
         }
 
-        private void LogAppEvents()
+        private void LogAppEvents(IReadOnlyList<AppEvent> events)
         {
-            var events = sample.AppEvents;
             for (var i = 0; i < events.Count; i++)
             {
-                log.Write(events[i] switch
+                var what = events[i] switch
                 {
                     AppEvent.FocusLost => "desktop: window lost focus",
                     AppEvent.FocusGained => "desktop: window has focus",
                     AppEvent.Paused => "desktop: window minimised, game paused",
-                    _ => "desktop: window restored, game resumed",
-                });
+                    _ => "desktop: window restored",
+                };
+                log.Write($"{what} at step {session.FrameIndex}");
             }
         }
 
@@ -466,6 +668,21 @@ public static class DesktopHost
                     _ => ScriptEventKind.Resume,
                 }));
             }
+        }
+
+        // A --screenshot asked for one of the frames just run, so this draw is made, still or not.
+        private bool ScreenshotDue(int first, int end)
+        {
+            var shots = windowOptions.Screenshots;
+            for (var i = 0; i < shots.Count; i++)
+            {
+                if (shots[i].Frame >= first && shots[i].Frame < end)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         /// <summary>Saves the shots of the frames this draw ran, <paramref name="first"/> up to before <paramref name="end"/>: the drawing shows the latest of them.</summary>

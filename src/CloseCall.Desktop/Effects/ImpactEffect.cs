@@ -17,8 +17,11 @@ internal sealed class ImpactEffect
     private float since = float.PositiveInfinity;
     private ImpactLook? look;
 
-    /// <summary>The flash colour of this frame; transparent when there is none.</summary>
+    /// <summary>The flash colour of this frame; transparent when there is none, and always with reduced motion.</summary>
     public Color Flash { get; private set; }
+
+    /// <summary>The player asked for reduced motion: no flash and no shake.</summary>
+    public bool ReducedMotion { get; set; }
 
     /// <summary>Reads this frame's game state; <paramref name="unscaledLength"/> is the real time drawn since the last call.</summary>
     public void Update(World world, float unscaledLength)
@@ -35,7 +38,7 @@ internal sealed class ImpactEffect
         }
 
         wasOver = over;
-        Flash = look is { } l && since < l.flashSeconds
+        Flash = !ReducedMotion && look is { } l && since < l.flashSeconds
             ? l.flashColor with { a = l.flashColor.a * (1f - (since / l.flashSeconds)) }
             : default;
     }
@@ -43,7 +46,7 @@ internal sealed class ImpactEffect
     /// <summary>Throws the view sideways and up by this frame's shake; does nothing when none is running.</summary>
     public void Shake(ref CameraView view)
     {
-        if (look is not { } l || since >= l.shakeSeconds)
+        if (ReducedMotion || look is not { } l || since >= l.shakeSeconds)
         {
             return;
         }

@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
 
         var scene = LoadContent(ContentRoot());
         OverlayWords = OverlayWords.Load(ContentRoot());
+        MenuWords = MenuWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
         var boardAddress = LeaderboardAddressOf(options);
@@ -103,6 +104,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The service screens' words, checked at the start with the rest of the content.</summary>
     public OverlayWords OverlayWords { get; }
+
+    /// <summary>The words of the window's own screens; read here so that a broken file stops a headless run too.</summary>
+    public MenuWords MenuWords { get; }
 
     /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
     public PlayerNotices Notices { get; } = new();
@@ -195,7 +199,7 @@ public sealed class GameSession : IDisposable
         var text = options.LeaderboardUrl;
         if (text is null && KeepsFiles)
         {
-            text = new SettingsFile(DataDirectory, log.Write).Load().LeaderboardUrl;
+            text = new SettingsFile(DataDirectory, line => DataWarning(log, line)).Load().LeaderboardUrl;
         }
 
         if (text is null)

@@ -10,6 +10,7 @@ using CloseCall.Tests.Support;
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The real game in a real window: photographed around a scripted tap, replayed headless, and closed.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("close-call-window-");
@@ -144,6 +145,22 @@ public sealed class WindowRunTests : IDisposable
         var first = PngPixels.Read(In("0.png"));
         Assert.True(first.DistinctColours() > 50, $"the first frame is blank: {first.DistinctColours()} colours");
         Assert.DoesNotContain(File.ReadAllLines(In("start.txt")), l => !l.StartsWith('#'));
+    }
+
+    /// <summary>
+    /// In the background the window draws only now and then, yet every --screenshot of a background step is
+    /// written, and shows the game as it stood.
+    /// </summary>
+    [WindowFact]
+    public void Screenshots_of_background_steps_are_written()
+    {
+        File.WriteAllText(In("away.txt"), "5 focus-lost\n");
+        var (exit, output) = RunGame(
+            "--size", "270x480", "--frames", "160", "--input", In("away.txt"),
+            "--screenshot", "100:" + In("100.png"), "--screenshot", "150:" + In("150.png"), "--data-dir", In("data"));
+
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        Assert.True(PngPixels.Difference(PngPixels.Read(In("100.png")), PngPixels.Read(In("150.png"))) < 0.5, "the game moved in the background");
     }
 
     private string In(string name) => Path.Combine(folder.FullName, name);
