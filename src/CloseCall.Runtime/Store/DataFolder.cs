@@ -13,27 +13,19 @@ public static class DataFolder
     /// The folder given with --data-dir (made absolute), or else the user's data folder for this system.
     /// The folder is not created here.
     /// </summary>
-    public static string Resolve(string? overrideDir) => overrideDir is null ? OfUser(Name, XdgName, Advice) : Given(overrideDir);
+    public static string Resolve(string? overrideDir) =>
+        overrideDir is null
+            ? OfUser(CurrentSystem(), Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), AppData(), Name, XdgName, Advice)
+            : Given(overrideDir);
 
     /// <summary>
-    /// The user's data folder on this system for a program of ours: <paramref name="name"/> on Windows and
-    /// macOS, <paramref name="xdgName"/> under the XDG data folder elsewhere. When the system names no such
-    /// folder, the error says which was missing, then <paramref name="advice"/>. The folder is not created here.
+    /// The user's data folder on this system for another program of ours: <paramref name="name"/> on Windows
+    /// and macOS, <paramref name="xdgName"/> under the XDG data folder elsewhere. When the system names no such
+    /// folder, or the home folder it names does not exist (the game says so itself; another program can only
+    /// stop), the error says which was missing, then <paramref name="advice"/>. The folder is not created here.
     /// </summary>
-    public static string OfUser(string name, string xdgName, string advice)
-    {
-        var os = OperatingSystem.IsWindows() ? OSPlatform.Windows
-            : OperatingSystem.IsMacOS() ? OSPlatform.OSX
-            : OSPlatform.Linux;
-        return OfUser(
-            os,
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
-            name,
-            xdgName,
-            advice);
-    }
+    public static string OfUser(string name, string xdgName, string advice) =>
+        OfUser(CurrentSystem(), Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), AppData(), name, xdgName, advice);
 
     internal static string Resolve(string? overrideDir, OSPlatform os, string? xdgDataHome, string home, string appData) =>
         overrideDir is null ? OfUser(os, xdgDataHome, home, appData, Name, XdgName, Advice) : Given(overrideDir);
@@ -55,6 +47,13 @@ public static class DataFolder
             ? Path.Combine(xdgDataHome, xdgName)
             : Path.Combine(Required(home, "home", advice), ".local", "share", xdgName);
     }
+
+    private static OSPlatform CurrentSystem() =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows
+        : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+        : OSPlatform.Linux;
+
+    private static string AppData() => Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
 
     private static string Given(string overrideDir) =>
         string.IsNullOrWhiteSpace(overrideDir)
