@@ -172,7 +172,7 @@ public static class DesktopHost
                 runs.HeldPointer = () => pointerRecording.Held;
             }
 
-            using var deviceReader = new DeviceReader(PointerButtons.ForWindow(x11, log.Write));
+            using var deviceReader = new DeviceReader(PointerButtons.ForWindow(x11, log.Write), PadEvents.ForWindow(log.Write));
             using var saver = new ScreenSaverBlock(x11, log.Write);
             using var still = new StillFrame();
             reader = deviceReader;

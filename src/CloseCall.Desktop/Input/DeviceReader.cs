@@ -6,20 +6,24 @@ namespace CloseCall.Desktop.Input;
 /// <summary>
 /// Reads the devices once per draw into a <see cref="DeviceSample"/>: the pointer's clicks from the
 /// platform's own stream (<see cref="IPointerButtons"/>), the keys from raylib's queue of presses, every
-/// gamepad. Everything else in the window (the game, the service screens, the host's own screens) reads the sample.
+/// gamepad (a pad's buttons from the platform's stream of them where there is one, <see cref="IPadEvents"/>). Everything else in the window (the game, the service screens, the host's own screens) reads the sample.
 /// </summary>
 internal sealed class DeviceReader : IDisposable
 {
     private const float MoveJitter = 2f;
 
     private readonly IPointerButtons buttons;
-    private readonly GamepadReader pads = new();
+    private readonly GamepadReader pads;
     private readonly List<PointerEdge> edges = new(8);
     private Vec2 lastMouse;
     private bool held;
     private InputDevice lastUsed;
 
-    public DeviceReader(IPointerButtons buttons) => this.buttons = buttons;
+    public DeviceReader(IPointerButtons buttons, IPadEvents? padEvents)
+    {
+        this.buttons = buttons;
+        pads = new GamepadReader(padEvents);
+    }
 
     /// <summary>Fills <paramref name="into"/> with what happened since the last reading; points in render pixels.</summary>
     public void Read(DeviceSample into, Vec2 renderSize)
@@ -66,5 +70,9 @@ internal sealed class DeviceReader : IDisposable
         into.LastUsed = lastUsed;
     }
 
-    public void Dispose() => buttons.Dispose();
+    public void Dispose()
+    {
+        buttons.Dispose();
+        pads.Dispose();
+    }
 }

@@ -45,18 +45,7 @@ public sealed class GameSession : IDisposable
 
         foreach (var write in options.StoreWrites)
         {
-            switch (write.Kind)
-            {
-                case StoreValueKind.Int:
-                    Store.SetInt(write.Key, write.IntValue);
-                    break;
-                case StoreValueKind.Float:
-                    Store.SetFloat(write.Key, write.FloatValue);
-                    break;
-                default:
-                    Store.SetString(write.Key, write.StringValue);
-                    break;
-            }
+            Store.Set(write.Key, write.Value);
         }
 
         var scene = LoadContent(ContentRoot());

@@ -310,14 +310,7 @@ internal sealed class CommandLineParser
 
     private string? ApplyAds(string value)
     {
-        AdBehaviour? ads = value switch
-        {
-            "ready" => AdBehaviour.Ready,
-            "no-fill" => AdBehaviour.NoFill,
-            "failing" => AdBehaviour.Failing,
-            _ => null,
-        };
-        if (ads is not { } chosen)
+        if (AdBehaviourNames.Parse(value) is not { } chosen)
         {
             return $"Option '--ads' needs ready, no-fill or failing, not '{value}'.";
         }
