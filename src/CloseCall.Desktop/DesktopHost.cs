@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CloseCall.Desktop.Audio;
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Input;
@@ -32,9 +33,6 @@ public static class DesktopHost
     /// <summary>A screenshot asked for with --screenshot was not written.</summary>
     public const int ScreenshotFailed = 7;
 
-    // Inside the cache folder: pictures made on an earlier start, so the next one shows its first frame at once.
-    private const string PictureFolder = "pictures";
-
     private const string NoDisplayMessage = "The game window could not be opened: no display was found. Run it on a desktop, or with --headless.";
 
     /// <param name="timeline">The start-up's steps so far; the host marks its own and logs them all with the run's figures.</param>
@@ -53,70 +51,23 @@ public static class DesktopHost
 
         timeline.Mark("display found");
         var log = new HostLog(console);
-        NativeHeap.Configure(log.Write);
         using var audio = new DesktopAudio(log.Write);
-        var timer = new FrameTimer();
-
-        // Opening the window is most of a start: everything that needs no window (the font, the icon,
-        // the content, the data folder) is made on workers meanwhile, and what needs it only to exist
-        // (the audio device, the first scene, the pictures it shows) right after it opens.
-        var font = FontAtlas.Prepare(() => DesktopWindow.PlannedSize(windowOptions, DataFolder.Resolve(options.DataDirectory), _ => { }));
-        var icon = WindowIcon.Prepare();
-        var windowOpen = new TaskCompletionSource<Vec2?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartSession(options, windowOptions, audio, log, console, windowOpen.Task, timeline));
-        DesktopWindow? window = null;
-        FontAtlas? atlas = null;
-        SceneRenderer? scene = null;
-        string? remembered;
-        StartedSession started;
-        try
-        {
-            var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-            remembered = new RendererMemory(LocalFolders.Resolve(options.DataDirectory).Cache, log.Write).Load();
-            window = DesktopWindow.Open(windowOptions, dataDirectory, RendererMemory.Multisample(remembered), icon, log.Write);
-            timeline.Mark("window made, hidden");
-            windowOpen.SetResult(window is null ? null : DesktopWindow.RenderSize);
-            if (window is not null)
-            {
-                // While the worker loads the scene: the graphics that need only the window.
-                atlas = FontAtlas.Load(font, log.Write);
-                timeline.Mark("font uploaded");
-                scene = new SceneRenderer(atlas, log.Write);
-                timeline.Mark("shaders compiled");
-            }
-
-            started = starting.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            windowOpen.TrySetResult(null);
-            scene?.Dispose();
-            atlas?.Dispose();
-            window?.Dispose();
-            throw;
-        }
-
+        var started = StartupPlan.Run(options, windowOptions, audio, log, console, timeline);
         using var session = started.Session;
-        log.Attach(session.World.Log.Sink);
         DisplayLoss.EndWith(() => EndOnLostDisplay(session, log, console));
-        if (window is null)
+        if (started.Window is not { } window)
         {
             console.WriteLine(NoDisplayMessage);
             return NoWindow;
         }
 
-        if (!session.KeepsFiles)
-        {
-            window.ForgetPlacement();
-        }
-
         // Disposed in this order, the graphics go before the window that holds their context.
         using (window)
-        using (atlas)
-        using (scene)
+        using (started.Font)
+        using (started.Scene)
         {
-            RememberRenderer(new RendererMemory(session.CacheDirectory, log.Write), remembered, log);
-            return new DesktopRun(options, windowOptions, session, window, audio, log, timer, timeline).Loop(atlas!, scene!, started.Pictures!, started.PreparedPictures!, x11);
+            return new DesktopRun(options, windowOptions, session, window, audio, log, new FrameTimer(), timeline)
+                .Loop(started.Font!, new ScaledScene(started.Scene!, started.Software), started.Pictures!, started.PreparedPictures!, x11);
         }
     }
 
@@ -134,75 +85,6 @@ public static class DesktopHost
         catch (HostError e)
         {
             console.WriteLine(e.Message);
-        }
-    }
-
-    // On a worker, while the window opens: the session, the first scene and the pictures it shows
-    // at the size the window is planned to have, then, once the window exists, the audio device (its
-    // probing can be slow). The scene's creation work plays no sound; its first frame may.
-    private static StartedSession StartSession(SessionOptions options, WindowOptions windowOptions, DesktopAudio audio, HostLog log, TextWriter console, Task<Vec2?> windowOpen, StartupTimeline timeline)
-    {
-        // The window keeps a record of every run, so that its scores can be proven to a shared board.
-        var session = GameSession.Create(options with { RecordRuns = true }, new DesktopPlatform(audio, log.Write), console);
-        timeline.Mark("session loaded (worker)");
-
-        // The content's parse leaves the most garbage of the start; collected here, it is gone before
-        // the window's textures and shaders add theirs. The main thread is meanwhile in native code
-        // (opening the window, uploading the font), which a collection does not stop.
-        StartUpMemory.Release();
-        timeline.Mark("start-up garbage released (worker)");
-        try
-        {
-            session.Loop.Start();
-            timeline.Mark("scene loaded (worker)");
-            var planned = DesktopWindow.PlannedSize(windowOptions, session.DataDirectory, log.Write);
-            var pictures = new PictureCache(session.CacheDirectory is { } cache ? Path.Combine(cache, PictureFolder) : null, log.Write);
-            var prepared = pictures.Prepare(PicturesShown(session.World, planned));
-            _ = prepared.ContinueWith(_ => timeline.Mark("pictures made (workers)"), TaskScheduler.Default);
-            if (windowOpen.GetAwaiter().GetResult() is not { } renderSize)
-            {
-                pictures.Dispose();
-                PictureCache.Discard(prepared.GetAwaiter().GetResult());
-                return new StartedSession(session, null, null);
-            }
-
-            audio.Open();
-            timeline.Mark("audio opened (worker)");
-
-            // A display of higher density renders more pixels than planned: its pictures are made again, larger.
-            if (renderSize != planned)
-            {
-                PictureCache.Discard(prepared.GetAwaiter().GetResult());
-                prepared = pictures.Prepare(PicturesShown(session.World, renderSize));
-            }
-
-            return new StartedSession(session, pictures, prepared);
-        }
-        catch
-        {
-            session.Dispose();
-            throw;
-        }
-    }
-
-    // Every picture the first scene's interface and the service screens may show, at its widest.
-    private static Dictionary<string, float> PicturesShown(World world, Vec2 renderSize) =>
-        ServiceScreens.AddPictures(UiPictureSurvey.Collect(world, renderSize), renderSize);
-
-    // Sets the next start's multisampling: it has to be chosen before the window opens.
-    private static void RememberRenderer(RendererMemory memory, string? remembered, HostLog log)
-    {
-        if (GraphicsRenderer.Name() is not { } name)
-        {
-            log.Write("desktop: the OpenGL renderer could not be asked its name; the window keeps its anti-aliasing as it is");
-            return;
-        }
-
-        var software = GraphicsRenderer.IsSoftware(name);
-        log.Write($"desktop: renderer {name}{(software ? ", drawing on the CPU: no multisampling" : string.Empty)}");
-        if (name != remembered)
-        {
-            memory.Save(name);
         }
     }
 
@@ -269,8 +151,11 @@ public static class DesktopHost
         /// draws the latest state, so the game plays the same at every display rate.
         /// </summary>
         /// <param name="x11">The window's own X connection on X11, for the pointer's clicks and the screen saver; else null.</param>
-        public int Loop(FontAtlas font, SceneRenderer scene, PictureCache startPictures, Task<PreparedPicture[]> prepared, X11Connection? x11)
+        public int Loop(FontAtlas font, ScaledScene startScene, PictureCache startPictures, Task<PreparedPicture[]> prepared, X11Connection? x11)
         {
+            using var scaled = startScene;
+            var viewFrames = new int[ViewScale.Steps.Length];
+            var lastFrameStart = 0L;
             var world = session.World;
             using var pictures = startPictures;
             var ui = new UiRenderer(font, pictures);
@@ -294,7 +179,19 @@ public static class DesktopHost
             var settingsFile = session.KeepsFiles ? new SettingsFile(session.DataDirectory, SettingsWarning) : null;
             var settings = new LiveSettings(settingsFile?.Load() ?? PlayerSettings.Defaults, settingsFile, audio, window);
             menus = new HostMenus(font, session.MenuWords, settings);
+            var view = new ViewScale(windowOptions.Quality ?? settings.Current.Quality, waitsForDisplay: !windowOptions.Uncapped);
+            if (!scaled.CanScale && view.Quality != RenderQuality.Full)
+            {
+                log.Write("desktop: this OpenGL cannot copy between framebuffers, so the 3D view is always drawn at full resolution");
+            }
+
             var frames = options.Frames ?? int.MaxValue;
+            if (windowOptions.Uncapped)
+            {
+                // Ten minutes of frames at most, when the run sets no end.
+                timer.KeepEachFrame(Math.Min(frames, 36_000));
+            }
+
             var screenshotsFailed = false;
             var drawnOnce = false;
             var impact = new ImpactEffect();
@@ -313,6 +210,7 @@ public static class DesktopHost
                     // Nothing is drawn: poll the window slowly instead of spinning; background steps still count.
                     Raylib.PollInputEvents();
                     Thread.Sleep(TimeSpan.FromSeconds(StillSeconds));
+                    lastFrameStart = 0;
                     var size = DesktopWindow.RenderSize;
                     SampleDevices(size, InterfaceArea.Of(size), world);
                     saver.Update(false, Raylib.GetTime());
@@ -321,6 +219,13 @@ public static class DesktopHost
                 }
 
                 timer.BeginFrame();
+                var frameStart = Stopwatch.GetTimestamp();
+                if (lastFrameStart != 0)
+                {
+                    view.FrameDrawn(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds);
+                }
+
+                lastFrameStart = frameStart;
                 var startedAt = Raylib.GetTime();
                 var renderSize = DesktopWindow.RenderSize;
                 var interfaceSize = InterfaceArea.Of(renderSize);
@@ -333,6 +238,18 @@ public static class DesktopHost
                 }
 
                 var isStill = menus.Paused || session.Loop.InBackground;
+                if (isStill)
+                {
+                    // A still window waits between its draws: their length says nothing of what the 3D view costs.
+                    lastFrameStart = 0;
+                }
+
+                var quality = windowOptions.Quality ?? settings.Current.Quality;
+                if (view.Quality != quality && (scaled.CanScale || quality == RenderQuality.Full))
+                {
+                    view.Quality = quality;
+                }
+
                 window.ApplyFrameRate(world.App.TargetFrameRate, isStill);
                 saver.Update(world.App.ScreenNeverSleeps && Raylib.IsWindowFocused() && !menus.Paused, startedAt);
                 var first = session.FrameIndex;
@@ -386,9 +303,17 @@ public static class DesktopHost
                 {
                     still.Draw();
                 }
+                else if (screens.CoversWindow)
+                {
+                    // Under an ad the game's picture would be drawn only to be painted over, and the
+                    // frame's length says nothing of what the 3D view costs. Nothing here is kept as a still picture.
+                    lastFrameStart = 0;
+                    still.Forget();
+                }
                 else
                 {
-                    scene.Draw(drawn, (int)renderSize.x, (int)renderSize.y, builtTime);
+                    scaled.Draw(drawn, (int)renderSize.x, (int)renderSize.y, view.Share, builtTime);
+                    viewFrames[view.Step]++;
                     DrawFlash(impact.Flash, renderSize);
                     ui.Draw(uiList);
                     version.Draw(world, interfaceSize);
@@ -414,8 +339,9 @@ public static class DesktopHost
                 if (first == 0)
                 {
                     timeline.Mark("first frame drawn");
-                    ReleaseStartUpMemory();
+                    StartupPlan.FirstFrameDrawn(log);
                     clock.Restart();
+                    lastFrameStart = 0;
                 }
 
                 if (isStill)
@@ -439,6 +365,7 @@ public static class DesktopHost
             }
 
             log.Write(audio.Report());
+            log.Write(ViewReport(view.Quality, viewFrames));
 
             return ReportMissedScreenshots() || screenshotsFailed ? ScreenshotFailed : Ended;
         }
@@ -481,11 +408,19 @@ public static class DesktopHost
             return UiFocus.CancelButton(reachable) is not null;
         }
 
-        // What the first frame's work left behind goes before play starts.
-        private void ReleaseStartUpMemory()
+        // "desktop: 3D view in auto, frames drawn at each share: 100 % 312, 72 % 1020"
+        private static string ViewReport(RenderQuality quality, int[] frames)
         {
-            var took = StartUpMemory.Release();
-            log.Write($"desktop: start-up memory released in {took.TotalMilliseconds:0.0} ms");
+            var line = new System.Text.StringBuilder($"desktop: 3D view in {quality.ToString().ToLowerInvariant()}, frames drawn at each share:");
+            for (var i = 0; i < frames.Length; i++)
+            {
+                if (frames[i] > 0)
+                {
+                    line.Append(System.Globalization.CultureInfo.InvariantCulture, $" {ViewScale.Steps[i] * 100:0} % {frames[i]},");
+                }
+            }
+
+            return line.ToString().TrimEnd(',');
         }
 
         // With the first frame drawn, the window goes on screen and that frame is presented in it.

@@ -58,6 +58,9 @@ internal sealed class ServiceScreens
         return BannerStrip.Box(canvas, banner.Size).Scaled(canvas.Scale);
     }
 
+    /// <summary>An ad is up: it fills the window with opaque colour, so nothing drawn beneath it shows.</summary>
+    public bool CoversWindow => Overlay.IsAd;
+
     /// <summary>
     /// Adds the pictures of the service screens, at the widest they are shown in reference units, to those
     /// made before the first frame, so that the first ad or leaderboard does not stall to make them.

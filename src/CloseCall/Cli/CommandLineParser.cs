@@ -5,6 +5,7 @@ using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
+using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Store;
 
 namespace CloseCall.Cli;
@@ -176,6 +177,10 @@ internal sealed class CommandLineParser
         {
             return ApplyAds(value!);
         }
+        else if (option == CommandLineSyntax.Quality)
+        {
+            return ApplyQuality(value!);
+        }
         else if (option == CommandLineSyntax.SignIn)
         {
             return ApplySignIn(value!);
@@ -314,6 +319,24 @@ internal sealed class CommandLineParser
         return null;
     }
 
+    private string? ApplyQuality(string value)
+    {
+        RenderQuality? quality = value switch
+        {
+            "auto" => RenderQuality.Auto,
+            "full" => RenderQuality.Full,
+            "reduced" => RenderQuality.Reduced,
+            _ => null,
+        };
+        if (quality is null)
+        {
+            return $"Option '--quality' needs auto, full or reduced, not '{value}'.";
+        }
+
+        options = options with { Window = options.Window with { Quality = quality } };
+        return null;
+    }
+
     private string? ApplySignIn(string value)
     {
         if (value is not ("ok" or "fail"))
@@ -349,6 +372,11 @@ internal sealed class CommandLineParser
             if (window.Uncapped)
             {
                 return "Option '--uncapped' is for the desktop window; --headless already runs as fast as it goes.";
+            }
+
+            if (window.Quality is not null)
+            {
+                return "Option '--quality' is for the desktop window, which draws the 3D view; --headless draws nothing.";
             }
         }
 

@@ -45,6 +45,55 @@ public sealed class WindowRunTests : IDisposable
     }
 
     /// <summary>
+    /// Reduced quality draws the 3D view at half the window's width and height and scales it up,
+    /// and the interface over it exactly as at full quality: the level panel, opaque but for a glint
+    /// of the scene through it, reads the same in both.
+    /// </summary>
+    [WindowFact]
+    public void Reduced_quality_scales_the_view_and_keeps_the_interface_sharp()
+    {
+        File.WriteAllText(In("run.txt"), "10 press PlayOperation\n40 tap\n");
+        var shots = new Dictionary<string, PngPixels>();
+        foreach (var quality in new[] { "full", "reduced" })
+        {
+            var (exit, output) = RunGame(
+                "--uncapped", "--size", "540x960", "--frames", "90", "--seed", "1", "--quality", quality, "--input", In("run.txt"),
+                "--screenshot", $"80:{In(quality + ".png")}", "--data-dir", In(quality));
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            shots[quality] = PngPixels.Read(In(quality + ".png"));
+            Assert.Contains($"3D view in {quality}", File.ReadAllText(Path.Combine(In(quality), "close-call.log")), StringComparison.Ordinal);
+        }
+
+        var (full, reduced) = (shots["full"], shots["reduced"]);
+        Assert.Equal((540, 960), (reduced.Width, reduced.Height));
+        var whole = PngPixels.Difference(full, reduced);
+        Assert.True(whole > 0.3, $"the reduced view looks like the full one (mean difference {whole:F2})");
+        var panel = PanelDifference(full, reduced);
+        Assert.True(panel < 3, $"the level panel differs between the qualities (mean difference {panel:F2}): the interface was scaled with the view");
+    }
+
+    // Mean difference per channel over the inside of the level panel, top left at 540 × 960.
+    private static double PanelDifference(PngPixels a, PngPixels b)
+    {
+        long sum = 0;
+        var count = 0;
+        for (var y = 40; y < 90; y++)
+        {
+            for (var x = 35; x < 125; x++)
+            {
+                for (var c = 0; c < 3; c++)
+                {
+                    var i = (((y * a.Width) + x) * 4) + c;
+                    sum += Math.Abs(a.Rgba[i] - b.Rgba[i]);
+                    count++;
+                }
+            }
+        }
+
+        return sum / (double)count;
+    }
+
+    /// <summary>
     /// The frame that reloads the scene shows the old scene's last picture, never the new scene
     /// before its first-frame work (all of its widgets at once); the next frame shows the new scene.
     /// </summary>
