@@ -10,13 +10,17 @@ internal sealed class BenchTable
     public void Add(string figure, string measured, string goal, bool met, string reference = "") =>
         rows.Add(new BenchRow(figure, measured, reference, goal, met));
 
+    /// <summary>A figure shown for comparison beside those with a goal: it has none of its own.</summary>
+    public void AddShown(string figure, string measured, string reference) =>
+        rows.Add(new BenchRow(figure, measured, reference, "-", null));
+
     public void Print(TextWriter output)
     {
         string[] header = ["figure", "measured", "reference", "goal", "reached"];
         var cells = new List<string[]> { header };
         foreach (var row in rows)
         {
-            cells.Add([row.Figure, row.Measured, row.Reference, row.Goal, row.Met ? "yes" : "NO"]);
+            cells.Add([row.Figure, row.Measured, row.Reference, row.Goal, row.Met switch { true => "yes", false => "NO", null => "-" }]);
         }
 
         var widths = new int[header.Length];

@@ -45,11 +45,15 @@ internal sealed class HeadlessRateBench : IBenchEntry
             }
         }
 
+        // A frame of the slowest level, in parses of the scene file: the figure another machine can compare.
+        var reference = CpuReference.ParseMilliseconds();
+        var frameMs = 1000.0 / slowest;
         table.Add(
             "headless frames per second, one thread, slowest level",
-            string.Create(CultureInfo.InvariantCulture, $"{slowest / 1000:0.#} k/s (level {slowestLevel}; next slowest {Slowest(rates)})"),
+            string.Create(CultureInfo.InvariantCulture, $"{slowest / 1000:0.#} k/s, a frame {frameMs * 1000:0.#} us = {frameMs / reference:0.000}x (level {slowestLevel}; next slowest {Slowest(rates)})"),
             ">= 50 k/s",
-            slowest >= Goal);
+            slowest >= Goal,
+            string.Create(CultureInfo.InvariantCulture, $"{reference:0.000} ms a parse of scene.json"));
     }
 
     private static string Slowest(List<(double Rate, int Level)> rates)

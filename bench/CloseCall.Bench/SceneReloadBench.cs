@@ -27,11 +27,13 @@ internal sealed class SceneReloadBench : IBenchEntry
         Reload(game, WarmUpReloads);
         var stats = Reload(game, MeasuredReloads);
         var ms = stats.AverageMilliseconds;
+        var reference = CpuReference.ParseMilliseconds();
         table.Add(
             "scene reload, headless",
-            string.Create(CultureInfo.InvariantCulture, $"{ms:0.000} ms avg (max {stats.MaxMilliseconds:0.00}), {stats.AverageBytes / 1024:0.#} KB allocated"),
+            string.Create(CultureInfo.InvariantCulture, $"{ms:0.000} ms avg = {ms / reference:0.00}x (max {stats.MaxMilliseconds:0.00}), {stats.AverageBytes / 1024:0.#} KB allocated"),
             "<= 1 ms",
-            ms <= 1.0);
+            ms <= 1.0,
+            string.Create(CultureInfo.InvariantCulture, $"{reference:0.000} ms a parse of scene.json"));
         BuildAgainstParsing(table);
     }
 

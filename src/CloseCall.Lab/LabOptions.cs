@@ -1,11 +1,11 @@
+using CloseCall.Game.Level;
+
 namespace CloseCall.Lab;
 
 /// <summary>What the lab plays and where it writes, from its command line.</summary>
 internal sealed record LabOptions
 {
-    public const int LevelCount = 30;
-
-    public IReadOnlyList<int> Levels { get; init; } = Enumerable.Range(1, LevelCount).ToArray();
+    public IReadOnlyList<int> Levels { get; init; } = Enumerable.Range(1, LevelGenerator.LevelCount).ToArray();
 
     public IReadOnlyList<int> Seeds { get; init; } = [1, 2, 3, 4];
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CloseCall.Game.Level;
 
 namespace CloseCall.Lab;
 
@@ -108,7 +109,7 @@ internal static class LabOptionsParser
         switch (name)
         {
             case "--levels":
-                var levels = FrameRanges.Parse(value, 1, LabOptions.LevelCount, out error);
+                var levels = FrameRanges.Parse(value, 1, LevelGenerator.LevelCount, out error);
                 options = options with { Levels = levels ?? [] };
                 return levels is null ? $"--levels: {error}." : "";
             case "--seeds":

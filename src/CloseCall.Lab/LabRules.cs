@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CloseCall.Game.Level;
 
 namespace CloseCall.Lab;
 
@@ -110,7 +111,7 @@ internal sealed record LabRules
                 throw new LabError($"{path}: each 'share' entry names its levels, as in {{ \"levels\": \"1-3\", \"min\": 50 }}.");
             }
 
-            var levels = FrameRanges.Parse(levelsText.GetString()!, 1, LabOptions.LevelCount, out var error)
+            var levels = FrameRanges.Parse(levelsText.GetString()!, 1, LevelGenerator.LevelCount, out var error)
                 ?? throw new LabError($"{path}: share levels: {error}.");
             var min = item.TryGetProperty("min", out var minValue) ? Percent(minValue, path) : 0;
             var max = item.TryGetProperty("max", out var maxValue) ? Percent(maxValue, path) : 100;

@@ -90,7 +90,8 @@ public static class BoardServer
             var urls = string.Join(", ", app.Urls);
             ServerLog.Started(log, urls, where, schema, ProofFormat.GameVersion, replays.Workers);
         });
-        var costReport = new Timer(_ => ReportCost(replays.Stats, log), null, TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1));
+        var reported = 0L;
+        var costReport = new Timer(_ => reported = ReportCost(replays.Stats, log, reported), null, TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1));
         app.Lifetime.ApplicationStopping.Register(() => costReport.Dispose());
         return app;
     }
@@ -109,18 +110,16 @@ public static class BoardServer
     private static RequestDelegate Route(Func<HttpContext, Task<IResult>> handler) =>
         async context => await (await handler(context).ConfigureAwait(false)).ExecuteAsync(context).ConfigureAwait(false);
 
-    private static long reportedReplays;
-
-    // Once a minute, when there were replays: the cost the server says it has.
-    private static void ReportCost(ReplayStats stats, ILogger log)
+    // Once a minute, when there were replays since the last report: the cost the server says it has. Returns the replays reported.
+    private static long ReportCost(ReplayStats stats, ILogger log, long reported)
     {
         var replays = stats.Replays;
-        if (replays == Interlocked.Exchange(ref reportedReplays, replays))
+        if (replays != reported)
         {
-            return;
+            ServerLog.ReplayCost(log, replays, stats.Refused, stats.PerSecondPerCore, stats.FramesPerSecondPerCore);
         }
 
-        ServerLog.ReplayCost(log, replays, stats.Refused, stats.PerSecondPerCore, stats.FramesPerSecondPerCore);
+        return replays;
     }
 
     private static StatusAnswer Status(BoardServices board, int schema)

@@ -33,7 +33,7 @@ internal sealed class HeadlessPlay
         var store = ProgressStore.InMemory();
         foreach (var write in RunPlan.StoreOf(plan))
         {
-            write.ApplyTo(store);
+            store.Set(write.Key, write.Value);
         }
 
         session = new SessionBuilder

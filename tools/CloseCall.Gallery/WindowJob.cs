@@ -86,13 +86,13 @@ internal sealed record WindowJob
         var strings = new Dictionary<string, string>();
         foreach (var w in writes)
         {
-            if (w.Kind == StoreValueKind.Int)
+            if (w.Value.Kind == StoreValueKind.Int)
             {
-                ints[w.Key] = w.IntValue;
+                ints[w.Key] = w.Value.AsInt;
             }
             else
             {
-                strings[w.Key] = w.StringValue;
+                strings[w.Key] = w.Value.AsString;
             }
         }
 

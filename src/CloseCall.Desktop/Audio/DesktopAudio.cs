@@ -8,9 +8,14 @@ namespace CloseCall.Desktop.Audio;
 /// Plays the game's sound sources through raylib. Each clip is synthesized once; each source gets
 /// its own voice so that two sources of the same clip do not cut each other off. Looping sources
 /// stream, which repeats without a gap. With no audio device, everything is silent and said once.
+/// The player's mix applies on top of each source's own volume: looping sources are the music, the
+/// rest the effects, and the master volume (muted or not, lowered while an ad plays) over them all.
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
+    /// <summary>The ad's share of the master volume: the game's sound is lowered to it while an ad plays.</summary>
+    public const float DuckedVolume = 0.2f;
+
     private readonly Action<string> log;
     private readonly Dictionary<string, LoadedClip?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundClip, LoadedClip?> byClip = [];
@@ -22,10 +27,41 @@ internal sealed class DesktopAudio : IDisposable
     private readonly List<SoundSource> startedBeforeOpen = [];
     private bool opened;
     private bool ready;
+    private float master = 1f;
+    private float music = 1f;
+    private float effects = 1f;
+    private bool muted;
+    private bool ducked;
+    private bool paused;
+    private float appliedMaster = -1f;
 
     public DesktopAudio(Action<string> log) => this.log = log;
 
     public bool IsReady => ready;
+
+    /// <summary>The player's volumes, each 0 to 1; <paramref name="mute"/> silences everything and keeps the levels.</summary>
+    public void SetMix(float masterVolume, float musicVolume, float effectsVolume, bool mute)
+    {
+        (master, music, effects, muted) = (masterVolume, musicVolume, effectsVolume, mute);
+        ApplyMaster();
+    }
+
+    /// <summary>Lowers the sound while an ad plays, and brings it back after.</summary>
+    public void SetDucked(bool duck)
+    {
+        ducked = duck;
+        ApplyMaster();
+    }
+
+    /// <summary>Silences the game while the player has it paused; its sounds go on where they were on resuming.</summary>
+    public void SetPaused(bool pause)
+    {
+        paused = pause;
+        ApplyMaster();
+    }
+
+    /// <summary>The master volume as it is applied: the player's level, muted or paused, lowered for an ad.</summary>
+    public float EffectiveMaster => muted || paused ? 0f : master * (ducked ? DuckedVolume : 1f);
 
     /// <summary>Opens the audio device; call once the window exists.</summary>
     public void Open()
@@ -37,6 +73,8 @@ internal sealed class DesktopAudio : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         opened = true;
+        appliedMaster = -1f;
+        ApplyMaster();
         log(ready ? "desktop: audio device open" : "warning: no audio device could be opened; the game runs silently.");
         foreach (var source in startedBeforeOpen)
         {
@@ -71,12 +109,12 @@ internal sealed class DesktopAudio : IDisposable
         if (voice.IsLoop)
         {
             Raylib.StopMusicStream(voice.Stream);
-            Raylib.SetMusicVolume(voice.Stream, source.Volume);
+            Raylib.SetMusicVolume(voice.Stream, source.Volume * music);
             Raylib.PlayMusicStream(voice.Stream);
         }
         else
         {
-            Raylib.SetSoundVolume(voice.Alias, source.Volume);
+            Raylib.SetSoundVolume(voice.Alias, source.Volume * effects);
             Raylib.PlaySound(voice.Alias);
         }
 
@@ -107,12 +145,12 @@ internal sealed class DesktopAudio : IDisposable
             var volume = voice.Source.IsLive ? voice.Source.Volume : 0f;
             if (voice.IsLoop)
             {
-                Raylib.SetMusicVolume(voice.Stream, volume);
+                Raylib.SetMusicVolume(voice.Stream, volume * music);
                 Raylib.UpdateMusicStream(voice.Stream);
             }
             else if (Raylib.IsSoundPlaying(voice.Alias))
             {
-                Raylib.SetSoundVolume(voice.Alias, volume);
+                Raylib.SetSoundVolume(voice.Alias, volume * effects);
             }
             else
             {
@@ -176,6 +214,16 @@ internal sealed class DesktopAudio : IDisposable
         playing.Clear();
         Raylib.CloseAudioDevice();
         ready = false;
+    }
+
+    private void ApplyMaster()
+    {
+        var wanted = EffectiveMaster;
+        if (ready && wanted != appliedMaster)
+        {
+            Raylib.SetMasterVolume(wanted);
+            appliedMaster = wanted;
+        }
     }
 
     private Voice? VoiceFor(SoundSource source, SoundClip clip, LoadedClip loaded)

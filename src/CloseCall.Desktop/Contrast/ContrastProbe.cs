@@ -24,12 +24,12 @@ internal sealed class ContrastProbe
     /// <summary>Hazards smaller than this share of the window are too far off to judge.</summary>
     private const float HazardShare = 0.0005f;
 
-    private readonly SceneRenderer scene;
+    private readonly ScaledScene scene;
     private readonly UiRenderer ui;
     private readonly UiDrawListBuilder labels;
 
     /// <param name="labels">Names the game's labels by their objects.</param>
-    public ContrastProbe(SceneRenderer scene, UiRenderer ui, UiDrawListBuilder labels)
+    public ContrastProbe(ScaledScene scene, UiRenderer ui, UiDrawListBuilder labels)
     {
         this.scene = scene;
         this.ui = ui;
@@ -113,7 +113,8 @@ internal sealed class ContrastProbe
 
     private Frame Draw(DrawList world, UiDrawList interfaceList, Runtime.Maths.Color flash, Vec2 renderSize, float time)
     {
-        scene.Draw(world, (int)renderSize.x, (int)renderSize.y, time);
+        // At the window's full resolution, whatever share of it the 3D view is drawn at in play.
+        scene.Draw(world, (int)renderSize.x, (int)renderSize.y, 1f, time);
         if (flash.a > 0f)
         {
             Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));

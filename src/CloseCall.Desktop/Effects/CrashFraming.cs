@@ -23,6 +23,9 @@ internal sealed class CrashFraming
     private bool wasOver;
     private float startedAt;
 
+    /// <summary>The player asked for reduced motion: the view cuts to the framed one instead of moving there.</summary>
+    public bool ReducedMotion { get; set; }
+
     // The view drawn on the last frame before the crash: the framing starts from there, not from the
     // game's view of the crash's first frame, which already turns and narrows onto the runner's feet.
     private CameraView before;
@@ -65,7 +68,7 @@ internal sealed class CrashFraming
             return;
         }
 
-        var blend = Ease(look.easeSeconds > 0f ? Math.Clamp(since / look.easeSeconds, 0f, 1f) : 1f);
+        var blend = ReducedMotion || look.easeSeconds <= 0f ? 1f : Ease(Math.Clamp(since / look.easeSeconds, 0f, 1f));
         var target = intoPit ? OverPit(list.Camera, runner, look, aspect) : Framed(list.Camera, runner, look, aspect);
         list.Camera = Blend(before with { Sky = list.Camera.Sky, Near = list.Camera.Near, Far = list.Camera.Far }, target, blend);
         SeeThrough(list, runner, look.seeThrough, Math.Clamp(since / SeeThroughSeconds, 0f, 1f));

@@ -18,11 +18,14 @@ internal sealed class ImpactEffect
     private float since = float.PositiveInfinity;
     private ImpactLook? look;
 
-    /// <summary>The flash colour of this frame; transparent when there is none.</summary>
+    /// <summary>The flash colour of this frame; transparent when there is none, and always with reduced motion.</summary>
     public Color Flash { get; private set; }
 
     /// <summary>The sound the crash landed with on this frame, if it landed on this frame; null otherwise.</summary>
     public SoundSource? Landed { get; private set; }
+
+    /// <summary>The player asked for reduced motion: no flash and no shake.</summary>
+    public bool ReducedMotion { get; set; }
 
     /// <summary>Reads this frame's game state; <paramref name="unscaledLength"/> is the real time drawn since the last call.</summary>
     public void Update(World world, float unscaledLength)
@@ -41,7 +44,7 @@ internal sealed class ImpactEffect
         }
 
         wasOver = over;
-        Flash = look is { } l && since < l.flashSeconds
+        Flash = !ReducedMotion && look is { } l && since < l.flashSeconds
             ? l.flashColor with { a = l.flashColor.a * (1f - (since / l.flashSeconds)) }
             : default;
     }
@@ -49,7 +52,7 @@ internal sealed class ImpactEffect
     /// <summary>Throws the view sideways and up by this frame's shake; does nothing when none is running.</summary>
     public void Shake(ref CameraView view)
     {
-        if (look is not { } l || since >= l.shakeSeconds)
+        if (ReducedMotion || look is not { } l || since >= l.shakeSeconds)
         {
             return;
         }

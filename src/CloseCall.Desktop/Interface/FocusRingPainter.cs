@@ -18,9 +18,19 @@ internal static class FocusRingPainter
 
         var scale = UiLayout.Scale(renderSize);
         var box = UiLayout.BoxOf(focused.Object, UiLayout.CanvasSize(renderSize)).Scaled(scale);
-        var width = MathF.Max(2f, canvas.focusWidth * scale);
+        Ring(box, canvas.focusWidth * scale, canvas.focusColor);
+    }
+
+    /// <summary>The same ring around one of the window's own buttons, given in pixels, for an interface drawn <paramref name="scale"/> pixels per unit.</summary>
+    public static void DrawBox(UiBox pixels, float scale) => Ring(pixels, DefaultLook.focusWidth * scale, DefaultLook.focusColor);
+
+    private static readonly Canvas DefaultLook = new();
+
+    private static void Ring(UiBox box, float width, Runtime.Maths.Color color)
+    {
+        width = MathF.Max(2f, width);
         var rect = new Rectangle(box.x - (width * 1.5f), box.y - (width * 1.5f), box.width + (width * 3f), box.height + (width * 3f));
-        Raylib.DrawRectangleRoundedLinesEx(rect, 0.35f, 8, width, MeshPainter.ToBytes(canvas.focusColor));
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.35f, 8, width, MeshPainter.ToBytes(color));
     }
 
     private static Canvas? CanvasOf(SceneObject o)

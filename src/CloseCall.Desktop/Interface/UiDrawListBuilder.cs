@@ -22,6 +22,8 @@ internal sealed class UiDrawListBuilder
     private int loadSeen = -1;
     private float scale;
     private Button? hovered;
+    private UiBox canvasBox;
+    private float windowHeight;
 
     // The offer of a faded window, and its look, while one is drawn switched off this frame.
     private SceneObject? fadedOffer;
@@ -31,15 +33,20 @@ internal sealed class UiDrawListBuilder
     public UiDrawListBuilder(ITextMeasurer measurer) => this.measurer = measurer;
 
     /// <summary>
-    /// Fills <paramref name="into"/> for a window of <paramref name="screenSize"/> pixels.
-    /// <paramref name="hover"/> is the button under a mouse that is not pressed, if any.
+    /// Fills <paramref name="into"/> for an interface of <paramref name="screenSize"/> pixels at the window's
+    /// top. <paramref name="hover"/> is the button under a mouse that is not pressed, if any. Where the window
+    /// is taller (<paramref name="windowHeight"/>, the strip of the banner below), an image that covers the
+    /// whole interface (a window's dim, a fade to black) covers the window down to its bottom edge too, and
+    /// one on the interface's bottom edge that takes no press (the banner's backing) sits on the window's.
     /// </summary>
-    public void Build(World world, Vec2 screenSize, Button? hover, UiDrawList into)
+    public void Build(World world, Vec2 screenSize, Button? hover, UiDrawList into, float windowHeight = 0f)
     {
         into.Clear();
         scale = UiLayout.Scale(screenSize);
         hovered = hover;
         var canvasSize = UiLayout.CanvasSize(screenSize);
+        canvasBox = new UiBox(0f, 0f, canvasSize.x, canvasSize.y);
+        this.windowHeight = windowHeight;
 
         if (world.SceneLoadCount != loadSeen)
         {
@@ -67,6 +74,23 @@ internal sealed class UiDrawListBuilder
         }
 
         ForgetRemovedLabels();
+    }
+
+    private UiBox ToWindow(UiBox box, bool takesPresses)
+    {
+        var pixels = box.Scaled(scale);
+        var strip = windowHeight - canvasBox.Bottom * scale;
+        if (strip <= 0f)
+        {
+            return pixels;
+        }
+
+        if (box == canvasBox)
+        {
+            return pixels with { height = windowHeight - pixels.y };
+        }
+
+        return !takesPresses && MathF.Abs(box.Bottom - canvasBox.Bottom) < 0.5f ? pixels with { y = pixels.y + strip } : pixels;
     }
 
     // A stable insertion keeps scene order among canvases of equal sort order.
@@ -126,7 +150,7 @@ internal sealed class UiDrawListBuilder
             into.Items.Add(new UiDraw
             {
                 Kind = UiDrawKind.Image,
-                Box = box.Scaled(scale),
+                Box = ToWindow(box, takesPresses: image.raycastTarget || o.GetPart<Button>() is not null),
                 Color = c with { a = c.a * alpha },
                 Picture = image.picture,
                 PreserveAspect = image.preserveAspect,

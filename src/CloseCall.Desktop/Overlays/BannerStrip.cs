@@ -12,10 +12,13 @@ internal static class BannerStrip
 {
     private const float PointsToReference = 1080f / 360f;
 
+    /// <summary>How tall a banner of <paramref name="size"/> is, in reference units.</summary>
+    public static float HeightOf(AdSize size) => size.Height * PointsToReference;
+
     public static UiBox Box(OverlayCanvas canvas, AdSize size)
     {
         var width = size.Width * PointsToReference;
-        var height = size.Height * PointsToReference;
+        var height = HeightOf(size);
         return OverlayCanvas.Centered(canvas.CenterX, canvas.Size.y - height, width, height);
     }
 

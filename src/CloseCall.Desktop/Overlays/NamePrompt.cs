@@ -1,3 +1,4 @@
+using CloseCall.Desktop.Input;
 using CloseCall.Hosting.Online;
 using Raylib_cs;
 
@@ -13,12 +14,13 @@ internal sealed class NamePrompt
 
     public string Text { get; private set; } = "";
 
-    /// <summary>Takes this frame's keys; true when the player asked to save the name.</summary>
-    public bool TakeKeys()
+    /// <summary>Takes the sample's typed characters and keys; true when the player asked to save the name.</summary>
+    public bool TakeKeys(DeviceSample device)
     {
         var changed = false;
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        for (var i = 0; i < device.Chars.Count; i++)
         {
+            var c = device.Chars[i];
             if (c < char.MaxValue && PlayerNames.Allowed((char)c) && typed.Length < PlayerNames.MaxLength && !(c == ' ' && (typed.Length == 0 || typed[^1] == ' ')))
             {
                 typed.Append((char)c);
@@ -26,7 +28,7 @@ internal sealed class NamePrompt
             }
         }
 
-        if ((Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && typed.Length > 0)
+        if ((device.Pressed(KeyboardKey.Backspace) || device.BackspaceRepeats) && typed.Length > 0)
         {
             typed.Length--;
             changed = true;
@@ -37,6 +39,6 @@ internal sealed class NamePrompt
             Text = typed.ToString();
         }
 
-        return Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        return device.Pressed(KeyboardKey.Enter) || device.Pressed(KeyboardKey.KpEnter);
     }
 }

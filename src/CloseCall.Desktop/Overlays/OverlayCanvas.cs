@@ -19,9 +19,13 @@ internal sealed class OverlayCanvas
 
     public float CenterX => Size.x * 0.5f;
 
+    /// <summary>The area laid out, in window pixels.</summary>
+    public Vec2 PixelSize { get; private set; }
+
     public void Begin(Vec2 renderSize, UiDrawList into)
     {
         list = into;
+        PixelSize = renderSize;
         Scale = UiLayout.Scale(renderSize);
         Size = UiLayout.CanvasSize(renderSize);
     }
@@ -39,6 +43,9 @@ internal sealed class OverlayCanvas
 
     /// <summary>A point in window pixels, in reference units.</summary>
     public Vec2 FromPixels(Vec2 p) => new(p.x / Scale, p.y / Scale);
+
+    /// <summary>A box in window pixels, in reference units.</summary>
+    public UiBox FromPixelBox(UiBox b) => b.Scaled(1f / Scale);
 
     private void Add(in UiDraw item) => list.Items.Add(item);
 }

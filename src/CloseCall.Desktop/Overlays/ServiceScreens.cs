@@ -6,18 +6,17 @@ using CloseCall.Runtime.Automation;
 using CloseCall.Runtime.Input;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Ui;
-using Raylib_cs;
 
 namespace CloseCall.Desktop.Overlays;
 
 /// <summary>
 /// The local services in the window: the banner over the game once loaded, and the full-window ad and
-/// leaderboard screens, which take all input while they are up. An ad lowers the game's sound.
+/// leaderboard screens, which take all input while they are up. An ad lowers the game's sound. A press
+/// on the banner is the banner's, never the game's. The leaderboard's close buttons take the focus
+/// of the keys and the gamepad like any other.
 /// </summary>
 internal sealed class ServiceScreens
 {
-    private const float DuckedVolume = 0.2f;
-
     private readonly LocalServices services;
     private readonly OverlayCanvas canvas = new();
     private readonly OverlayTexts texts;
@@ -27,7 +26,7 @@ internal sealed class ServiceScreens
     private double refreshedFor = -1;
     private readonly UiDrawList list = new();
     private bool swallowUntilRelease;
-    private float volume = 1f;
+    private int leaderboardFocus = -1;
 
     /// <param name="shared">The shared board, when one is set: the leaderboard screen then shows it instead of the local one.</param>
     public ServiceScreens(LocalServices services, ITextMeasurer measurer, OverlayWords words, SharedBoard? shared = null)
@@ -43,6 +42,27 @@ internal sealed class ServiceScreens
 
     /// <summary>What the last <see cref="Draw"/> drew.</summary>
     public UiDrawList Drawn => list;
+
+    /// <summary>An ad plays: the game's sound is to be lowered.</summary>
+    public bool Ducking => Overlay.IsAd;
+
+    /// <summary>The player is typing a name on the shared board: the keys are letters, not the window's shortcuts.</summary>
+    public bool TakesText => Overlay.Kind == OverlayKind.Leaderboard && sharedScreen is { Prompting: true } && leaderboardFocus < 0;
+
+    /// <summary>The banner's box in render pixels while one shows over the game, else null.</summary>
+    public UiBox? BannerBox(Vec2 renderSize)
+    {
+        if (services.Ads.ShownBanner is not { } banner || Overlay.IsAd)
+        {
+            return null;
+        }
+
+        canvas.Begin(renderSize, list);
+        return BannerStrip.Box(canvas, banner.Size).Scaled(canvas.Scale);
+    }
+
+    /// <summary>An ad is up: it fills the window with opaque colour, so nothing drawn beneath it shows.</summary>
+    public bool CoversWindow => Overlay.IsAd;
 
     /// <summary>
     /// Adds the pictures of the service screens, at the widest they are shown in reference units, to those
@@ -67,49 +87,70 @@ internal sealed class ServiceScreens
     }
 
     /// <summary>
-    /// Reads the devices for an overlay that is up: a press on a close button or Esc closes it. Returns true
-    /// when the overlay took this frame's input; the game then sees the pointer up and no key. A press that
-    /// closed an overlay stays the overlay's until it is released, so it cannot land on the game beneath.
+    /// Reads the sample for an overlay that is up, or a press on the banner: a press on a close button, Esc
+    /// or B closes an overlay; the focus moves between the leaderboard's close buttons. Returns true when they
+    /// took this sample; the game then sees the pointer up and no key. A press that closed an overlay, or
+    /// went down on the banner, stays theirs until it is released, so it cannot land on the game beneath.
     /// </summary>
-    public bool TakeInput(Vec2 renderSize, FrameInput device, int frame, InputRecorder? recorder)
+    public bool TakeInput(Vec2 renderSize, DeviceSample device, FrameInput game, int frame, InputRecorder? recorder)
     {
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
-        if (!Overlay.IsUp && !(swallowUntilRelease && held))
+        var held = device.PointerHeld;
+        var onBanner = BannerBox(renderSize) is { } banner && device.FirstDown() is { } down && banner.Contains(down);
+        if (!Overlay.IsUp && !onBanner && !(swallowUntilRelease && (held || device.PointerWentDown)))
         {
             swallowUntilRelease = false;
+            leaderboardFocus = -1;
             return false;
         }
 
         canvas.Begin(renderSize, list);
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.GetTouchPointCount() > 0 && !swallowUntilRelease);
-        var mouse = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var screen = new Vec2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var at = canvas.FromPixels(PointerMapping.ToRender(new Vec2(mouse.X, mouse.Y), screen, renderSize));
-        var escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        if (held)
+        if (Overlay.Kind == OverlayKind.Leaderboard && leaderboardFocus < 0 && device.LastUsed != InputDevice.Pointer && sharedScreen is not { Prompting: true })
+        {
+            leaderboardFocus = 1;
+        }
+
+        var pressedAt = device.FirstDown() is { } p ? canvas.FromPixels(p) : (Vec2?)null;
+        var nav = DeviceInput.Navigation(device, DeviceInput.IsTap(device) || (device.Pad & PadButtons.Activate) != 0);
+        if (held || device.PointerWentDown)
         {
             swallowUntilRelease = true;
         }
 
-        if (Overlay.Kind == OverlayKind.Leaderboard && sharedScreen is not null)
+        if (Overlay.Kind == OverlayKind.Leaderboard && sharedScreen is not null && leaderboardFocus < 0)
         {
-            sharedScreen.TakeInput(canvas, pressed, at);
+            sharedScreen.TakeInput(canvas, pressedAt, device);
         }
 
-        if (Overlay.IsAd && (escape || (pressed && AdScreen.CloseArea(canvas).Contains(at))) && Overlay.CloseAd())
+        if (Overlay.IsAd && (nav.Back || (pressedAt is { } at && AdScreen.CloseArea(canvas).Contains(at))) && Overlay.CloseAd())
         {
             recorder?.Record(ScriptEvent.Signal(frame, ScriptEventKind.CloseAd));
         }
-        else if (Overlay.Kind == OverlayKind.Leaderboard
-            && (escape || (pressed && (LeaderboardScreen.CloseCorner(canvas).Contains(at) || LeaderboardScreen.CloseButton(canvas).Contains(at))))
-            && Overlay.CloseScreen())
+        else if (Overlay.Kind == OverlayKind.Leaderboard && (nav.Back || LeaderboardPressed(pressedAt, nav)) && Overlay.CloseScreen())
         {
             recorder?.Record(ScriptEvent.Signal(frame, ScriptEventKind.CloseOverlay));
         }
 
-        device.PointerDown = false;
-        device.KeyTap = false;
+        game.PointerDown = false;
+        game.KeyTap = false;
         return true;
+    }
+
+    // Its two close buttons, the corner X and Close: a click on either, or the focus on one and Enter, Space or A.
+    private bool LeaderboardPressed(Vec2? pressedAt, in NavigationInput nav)
+    {
+        if (pressedAt is { } at)
+        {
+            leaderboardFocus = -1;
+            return LeaderboardScreen.CloseCorner(canvas).Contains(at) || LeaderboardScreen.CloseButton(canvas).Contains(at);
+        }
+
+        if (nav.Moves)
+        {
+            leaderboardFocus = leaderboardFocus < 0 ? 1 : 1 - leaderboardFocus;
+            return false;
+        }
+
+        return nav.Activate && leaderboardFocus >= 0;
     }
 
     // Each time the screen comes up, the board is fetched anew.
@@ -119,17 +160,6 @@ internal sealed class ServiceScreens
         {
             refreshedFor = Overlay.OpenedAt;
             shared!.Refresh();
-        }
-    }
-
-    /// <summary>Lowers the game's sound while an ad plays, and brings it back after.</summary>
-    public void FollowSound(bool audioReady)
-    {
-        var wanted = Overlay.IsAd ? DuckedVolume : 1f;
-        if (audioReady && wanted != volume)
-        {
-            Raylib.SetMasterVolume(wanted);
-            volume = wanted;
         }
     }
 
@@ -168,6 +198,12 @@ internal sealed class ServiceScreens
         if (list.Items.Count > 0)
         {
             ui.Draw(list);
+        }
+
+        if (Overlay.Kind == OverlayKind.Leaderboard && leaderboardFocus >= 0)
+        {
+            var focused = leaderboardFocus == 0 ? LeaderboardScreen.CloseCorner(canvas) : LeaderboardScreen.CloseButton(canvas);
+            FocusRingPainter.DrawBox(focused.Scaled(canvas.Scale), canvas.Scale);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
 using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Online.Wire;
@@ -50,7 +51,8 @@ internal sealed class SharedBoardScreen
         saveName = OverlayTexts.Encode(measurer, words.saveName);
     }
 
-    private bool Prompting => board.View.PlayerName is null;
+    /// <summary>The player has no name on the board yet: the screen asks for one, and the keys type it.</summary>
+    public bool Prompting => board.View.PlayerName is null;
 
     public static UiBox NameBox(OverlayCanvas canvas)
     {
@@ -64,16 +66,16 @@ internal sealed class SharedBoardScreen
         return OverlayCanvas.Centered(canvas.CenterX, panel.y + 945f, 420f, 110f);
     }
 
-    /// <summary>The prompt's keys and the Save button; the screen's close buttons are the caller's.</summary>
-    public void TakeInput(OverlayCanvas canvas, bool pressed, Vec2 at)
+    /// <summary>The prompt's keys and the Save button, from the window's device sample; the screen's close buttons are the caller's.</summary>
+    public void TakeInput(OverlayCanvas canvas, Vec2? pressedAt, DeviceSample device)
     {
         if (!Prompting || board.View.Registering)
         {
             return;
         }
 
-        var save = prompt.TakeKeys();
-        if (save || (pressed && SaveButton(canvas).Contains(at)))
+        var save = prompt.TakeKeys(device);
+        if (save || (pressedAt is { } at && SaveButton(canvas).Contains(at)))
         {
             board.Register(prompt.Text);
         }

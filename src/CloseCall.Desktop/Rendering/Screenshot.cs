@@ -9,8 +9,7 @@ internal static unsafe class Screenshot
     /// <summary>Returns an error message, or null when the file was written.</summary>
     public static string? Save(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Read();
         try
         {
             if (image.Data is null || image.Width <= 0 || image.Height <= 0)

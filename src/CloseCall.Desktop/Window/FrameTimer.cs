@@ -38,8 +38,17 @@ internal sealed class FrameTimer
     private int allocatingFrames;
     private long allocatedAtFrameStart;
     private long allocatedAtPhaseStart;
+    private float[]? lengths;
+    private int[]? allocations;
 
     public int SteadyFrames => Math.Max(0, frameCount - WarmUpFrames - 1);
+
+    /// <summary>Keeps the length and the managed allocation of each of the first <paramref name="frames"/> frames, for the report; the room is taken now, not while drawing.</summary>
+    public void KeepEachFrame(int frames)
+    {
+        lengths = new float[frames];
+        allocations = new int[frames];
+    }
 
     /// <summary>
     /// The window is on screen: from now on the player watches every frame. Shown during a frame (a
@@ -107,6 +116,12 @@ internal sealed class FrameTimer
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (lengths is not null && allocations is not null && frameCount < lengths.Length)
+        {
+            lengths[frameCount] = (float)Ms(length);
+            allocations[frameCount] = (int)Math.Min(allocated - allocatedAtFrameStart, int.MaxValue);
+        }
+
         if (frameCount == WarmUpFrames)
         {
             steadyStart = now;
@@ -156,6 +171,13 @@ internal sealed class FrameTimer
         var slow = Ms(longest) > HitchMilliseconds;
         lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown(longestPhases, 1)}"));
         lines.Add(Invariant($"desktop: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB"));
+        if (lengths is not null && allocations is not null)
+        {
+            var kept = Math.Min(frameCount, lengths.Length);
+            lines.Add("desktop: each frame's length in ms, from frame 0: " + string.Join(' ', lengths.Take(kept).Select(l => l.ToString("F2", CultureInfo.InvariantCulture))));
+            lines.Add("desktop: each frame's managed allocation in bytes, from frame 0: " + string.Join(' ', allocations.Take(kept)));
+        }
+
         return lines;
     }
 

@@ -19,8 +19,14 @@ internal sealed class PendingInput
     private bool pressPending;
     private Vec2 pressAt;
 
-    /// <summary>Adds one draw's device sample; <paramref name="pressedNow"/> says the pointer went down in it.</summary>
-    public void Add(FrameInput sample, bool pressedNow)
+    /// <summary>App events wait for the next game frame.</summary>
+    public bool HasAppEvents => appEvents.Count > 0;
+
+    /// <summary>
+    /// Adds one draw's device sample; <paramref name="pressedNow"/> says the pointer went down in it, at
+    /// <paramref name="pressedAt"/> (where it went down, also when it came up again within the sample).
+    /// </summary>
+    public void Add(FrameInput sample, bool pressedNow, Vec2 pressedAt)
     {
         screenSize = sample.ScreenSize;
         pointerDown = sample.PointerDown;
@@ -29,7 +35,7 @@ internal sealed class PendingInput
         if (pressedNow && !pressPending)
         {
             pressPending = true;
-            pressAt = sample.PointerPosition;
+            pressAt = pressedAt;
         }
 
         for (var i = 0; i < sample.AppEvents.Count; i++)

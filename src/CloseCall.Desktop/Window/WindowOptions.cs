@@ -1,3 +1,5 @@
+using CloseCall.Hosting.Settings;
+
 namespace CloseCall.Desktop.Window;
 
 /// <summary>What a run asks of the desktop window; a default instance is the window as the player left it.</summary>
@@ -17,4 +19,7 @@ public sealed record WindowOptions
     /// exactly one 1/60 s game frame, so a measured run plays the same as a capped one.
     /// </summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>How the 3D view is drawn for this run; null for the player's own setting.</summary>
+    public RenderQuality? Quality { get; init; }
 }

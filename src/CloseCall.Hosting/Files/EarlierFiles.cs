@@ -13,7 +13,7 @@ internal static class EarlierFiles
         var said = new List<string>();
         var oldLog = Path.Combine(dataDirectory, logName);
         var newLog = Path.Combine(folders.Logs, logName);
-        if (File.Exists(oldLog) && !SamePath(oldLog, newLog))
+        if (File.Exists(oldLog) && !FileMatch.SameFile(oldLog, newLog))
         {
             Try(said, $"the last run's log {oldLog}", () =>
             {
@@ -24,7 +24,7 @@ internal static class EarlierFiles
         }
 
         var oldCache = new DirectoryInfo(Path.Combine(dataDirectory, LocalFolders.CacheFolder));
-        if (oldCache.Exists && oldCache.LinkTarget is null && !SamePath(oldCache.FullName, folders.Cache))
+        if (oldCache.Exists && oldCache.LinkTarget is null && !FileMatch.SameFile(oldCache.FullName, folders.Cache))
         {
             Try(said, $"the cache {oldCache.FullName}", () => MoveCache(oldCache, folders.Cache, said));
         }
@@ -67,7 +67,4 @@ internal static class EarlierFiles
             said.Add($"warning: {what} was left where it is: it could not be moved ({e.Message})");
         }
     }
-
-    private static bool SamePath(string a, string b) =>
-        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 }

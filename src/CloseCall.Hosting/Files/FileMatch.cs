@@ -20,7 +20,7 @@ public static class FileMatch
             return string.Equals(first, second, PathComparison);
         }
 
-        if (string.Equals(RealPath(a), RealPath(b), PathComparison))
+        if (string.Equals(Real(a), Real(b), PathComparison))
         {
             return true;
         }
@@ -36,7 +36,7 @@ public static class FileMatch
     {
         var full = Path.GetFullPath(path);
         var root = Path.GetFullPath(folder);
-        if (IsInside(RealPath(full), RealPath(root)))
+        if (IsInside(Real(full), Real(root)))
         {
             return root;
         }
@@ -59,30 +59,8 @@ public static class FileMatch
         return FileKinds.IdentityOf(full) is { } target ? FileWithIdentity(root, target) : null;
     }
 
-    /// <summary>The path with every link on the way resolved, as far as the path exists.</summary>
-    internal static string RealPath(string full, int depth = 0)
-    {
-        const int MaxLinkDepth = 16;
-        var root = Path.GetPathRoot(full) ?? "";
-        var real = root;
-        foreach (var part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var next = Path.Combine(real, part);
-            FileSystemInfo? target = null;
-            try
-            {
-                target = new FileInfo(next).ResolveLinkTarget(returnFinalTarget: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A loop of links or an unreadable one: the path is taken as written from here on.
-            }
-
-            real = target is null || depth >= MaxLinkDepth ? next : RealPath(target.FullName, depth + 1);
-        }
-
-        return real;
-    }
+    // A loop of links is compared as written.
+    private static string Real(string full) => RealPath.Of(full) ?? full;
 
     private static string? FileWithIdentity(string folder, FileIdentity identity)
     {

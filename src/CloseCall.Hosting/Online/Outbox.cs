@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Proof;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Hosting.Online;
 

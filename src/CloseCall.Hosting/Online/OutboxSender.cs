@@ -70,9 +70,10 @@ internal sealed class OutboxSender : IDisposable
                 }
             }
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is OperationCanceledException || cancel.IsCancellationRequested)
         {
-            // The game is closing; whatever is left waits in the outbox.
+            // The game is closing; whatever is left waits in the outbox. A sender still busy when the close
+            // stopped waiting for it finds the semaphore or the client put away, and ends here too.
         }
     }
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using CloseCall.Hosting.Files;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Hosting.Online;
 

@@ -1,3 +1,4 @@
+using CloseCall.Game.Flow;
 using CloseCall.Hosting.Proof;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
@@ -37,7 +38,7 @@ internal sealed class SubmissionKeeper(SessionCore core, IProgressStore store, R
             Id = Guid.NewGuid().ToString(),
             Game = ProofFormat.GameVersion,
             Score = score,
-            Level = store.GetInt("level"),
+            Level = store.GetInt(StoreKeys.Level),
             FinishFrame = core.FrameIndex,
             Runs = earlier,
         });

@@ -1,3 +1,4 @@
+using CloseCall.Game.Flow;
 using CloseCall.Runtime.Store;
 
 namespace CloseCall.Hosting.Proof;
@@ -8,11 +9,9 @@ namespace CloseCall.Hosting.Proof;
 /// </summary>
 public static class NewGame
 {
-    public static readonly string[] Keys = ["level", "score", "continue"];
-
     public static bool Began(IProgressStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return !store.HasKey(Keys[0]) && !store.HasKey(Keys[1]) && !store.HasKey(Keys[2]);
+        return !store.HasKey(StoreKeys.Level) && !store.HasKey(StoreKeys.Score) && !store.HasKey(StoreKeys.Continue);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CloseCall.Game.Flow;
 using CloseCall.Game.Services;
 using CloseCall.Hosting.Headless;
 using CloseCall.Hosting.Services;
@@ -104,7 +105,7 @@ public sealed class ProofReplayer
                 return (ReplayReason.EditedInput, $"The input of {name} cannot be replayed: {e.Message}");
             }
 
-            if (AdsOf(run.Ads) is not { } ads)
+            if (AdBehaviourNames.Parse(run.Ads) is not { } ads)
             {
                 return (ReplayReason.EditedInput, $"{name}: '{run.Ads}' is not a way the ad network answers.");
             }
@@ -185,7 +186,7 @@ public sealed class ProofReplayer
             }
 
             core.RunFrame(HeadlessHost.FrameLength, owner.device);
-            if (!newGameSeen && NewGame.Began(store) && store.GetInt("additionalvalue") <= rewardBound)
+            if (!newGameSeen && NewGame.Began(store) && store.GetInt(StoreKeys.AdditionalValue) <= rewardBound)
             {
                 newGameSeen = true;
             }
@@ -235,14 +236,6 @@ public sealed class ProofReplayer
             return false;
         }
 
-        private static AdBehaviour? AdsOf(string name) => name switch
-        {
-            "ready" => AdBehaviour.Ready,
-            "no-fill" => AdBehaviour.NoFill,
-            "failing" => AdBehaviour.Failing,
-            _ => null,
-        };
-
         /// <summary>The continues a rewarded video leaves waiting: a new game may carry no more than that.</summary>
         private static int RewardOf(World world)
         {
@@ -263,7 +256,7 @@ public sealed class ProofReplayer
     {
         public bool Keep(long score, string leaderboardId)
         {
-            reports.Add((core.FrameIndex, score, store.GetInt("level")));
+            reports.Add((core.FrameIndex, score, store.GetInt(StoreKeys.Level)));
             return true;
         }
     }

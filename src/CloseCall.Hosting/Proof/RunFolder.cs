@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using CloseCall.Hosting.Files;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Hosting.Proof;
 

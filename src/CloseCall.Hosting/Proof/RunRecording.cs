@@ -55,7 +55,7 @@ public sealed class RunRecording
             Game = ProofFormat.GameVersion,
             Id = Guid.NewGuid().ToString("N"),
             Seed = seed,
-            Ads = AdsName(ads),
+            Ads = AdBehaviourNames.Of(ads),
             SignIn = signIn,
             Store = entries,
             Frames = 0,
@@ -71,13 +71,6 @@ public sealed class RunRecording
         recording.Save(0, ended: false);
         return recording;
     }
-
-    public static string AdsName(AdBehaviour ads) => ads switch
-    {
-        AdBehaviour.NoFill => "no-fill",
-        AdBehaviour.Failing => "failing",
-        _ => "ready",
-    };
 
     /// <summary>
     /// After every host step: a new game drops the records of earlier games, and input older than a second

@@ -45,21 +45,7 @@ public sealed class OverlayWords
     /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>
     public static OverlayWords Load(string contentRoot)
     {
-        var path = Path.Combine(contentRoot, FileName);
-        var words = new OverlayWords();
-        try
-        {
-            // Parsed as bytes: a byte that is not UTF-8 is refused with its line, not shown as a replacement mark.
-            new ContentValueReader().Populate(ContentParser.Parse(File.ReadAllBytes(path), FileName), words, "");
-        }
-        catch (ContentException e)
-        {
-            throw new HostError(e.Message, HostError.BadContent);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new HostError($"The service screens' words could not be read from {path} ({e.Message}). Rebuild the game (dotnet build) so that content/ is copied beside it.", HostError.BadContent);
-        }
+        var words = ContentWords.Read<OverlayWords>(contentRoot, FileName, "The service screens' words");
 
         if (words.taglines.Count == 0)
         {

@@ -32,10 +32,10 @@ public sealed class GameSession : IDisposable
     private bool disposed;
     private bool traceFailureReported;
 
-    private GameSession(SessionOptions options, IPlatform platform, TextWriter console)
+    private GameSession(SessionOptions options, IPlatform platform, TextWriter console, string dataDirectory, LocalFolders folders)
     {
-        DataDirectory = DataFolder.Resolve(options.DataDirectory);
-        Folders = LocalFolders.Resolve(options.DataDirectory);
+        DataDirectory = dataDirectory;
+        Folders = folders;
         CheckOutputFiles(options, [(DataDirectory, "data folder"), (Folders.Logs, "log folder"), (Folders.Cache, "cache folder")]);
         (Store, log, folderLock) = OpenData(console, ownFolders: options.DataDirectory is null);
         if (SavedLevelCheck.Problem(Store) is { } level)
@@ -45,11 +45,12 @@ public sealed class GameSession : IDisposable
 
         foreach (var write in options.StoreWrites)
         {
-            write.ApplyTo(Store);
+            Store.Set(write.Key, write.Value);
         }
 
         var scene = LoadContent(ContentRoot());
         OverlayWords = OverlayWords.Load(ContentRoot());
+        MenuWords = MenuWords.Load(ContentRoot());
         var script = options.InputPath is { } inputPath ? LoadScript(inputPath) : null;
         Seed = options.Seed ?? Environment.TickCount;
         var boardAddress = LeaderboardAddressOf(options);
@@ -104,6 +105,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The service screens' words, checked at the start with the rest of the content.</summary>
     public OverlayWords OverlayWords { get; }
 
+    /// <summary>The words of the window's own screens; read here so that a broken file stops a headless run too.</summary>
+    public MenuWords MenuWords { get; }
+
     /// <summary>Warnings about the player's data, for the window to show; the console and the log have them too.</summary>
     public PlayerNotices Notices { get; } = new();
 
@@ -150,7 +154,12 @@ public sealed class GameSession : IDisposable
     /// <summary>The shared leaderboard this run posts to; null when none is set, and the board stays on this machine.</summary>
     public SharedBoard? SharedBoard { get; }
 
-    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) => new(options, platform, console);
+    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console) =>
+        Create(options, platform, console, DataFolder.Resolve(options.DataDirectory), LocalFolders.Resolve(options.DataDirectory));
+
+    /// <summary>As <see cref="Create(SessionOptions, IPlatform, TextWriter)"/>, in the folders the host has found for <paramref name="options"/> already.</summary>
+    public static GameSession Create(SessionOptions options, IPlatform platform, TextWriter console, string dataDirectory, LocalFolders folders) =>
+        new(options, platform, console, dataDirectory, folders);
 
     /// <summary>The content folder copied beside the executable at build time (in a macOS bundle, among its resources).</summary>
     public static string ContentRoot() => Path.Combine(InstallFolder.Assets, "content");
@@ -195,7 +204,7 @@ public sealed class GameSession : IDisposable
         var text = options.LeaderboardUrl;
         if (text is null && KeepsFiles)
         {
-            text = new SettingsFile(DataDirectory, log.Write).Load().LeaderboardUrl;
+            text = new SettingsFile(DataDirectory, line => DataWarning(log, line)).Load().LeaderboardUrl;
         }
 
         if (text is null)

@@ -15,7 +15,7 @@ public static class GameVersion
     public static string Build { get; } = ReadBuild();
 
     /// <summary>The release number alone, as "0.1.0".</summary>
-    public static string Number { get; } = Read();
+    public static string Number { get; } = WithoutCommit(Build);
 
     /// <summary>The game's name and version, as "Close Call 0.1.0".</summary>
     public static string Text { get; } = $"Close Call {Number}";
@@ -28,10 +28,9 @@ public static class GameVersion
             ?? "unknown";
     }
 
-    private static string Read()
+    // The build appends "+<commit>"; players only need the release number.
+    private static string WithoutCommit(string version)
     {
-        // The build appends "+<commit>"; players only need the release number.
-        var version = ReadBuild();
         var plus = version.IndexOf('+', StringComparison.Ordinal);
         return plus >= 0 ? version[..plus] : version;
     }

@@ -11,13 +11,15 @@ namespace CloseCall.Hosting.Settings;
 /// <param name="Quality">How the window draws the 3D view.</param>
 /// <param name="ReducedMotion">No impact flash and no shake.</param>
 /// <param name="LeaderboardUrl">The shared leaderboard's address; null to keep the board on this machine only.</param>
+/// <param name="Muted">The master volume is silenced (the M key), whatever its level; the level is kept for when it comes back.</param>
 public sealed record PlayerSettings(
     float MasterVolume = 1f,
     float MusicVolume = 1f,
     float EffectsVolume = 1f,
     RenderQuality Quality = RenderQuality.Auto,
     bool ReducedMotion = false,
-    string? LeaderboardUrl = null)
+    string? LeaderboardUrl = null,
+    bool Muted = false)
 {
     public static PlayerSettings Defaults { get; } = new();
 

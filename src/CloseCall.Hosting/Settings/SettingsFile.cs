@@ -59,35 +59,15 @@ public sealed class SettingsFile
     /// <summary>Writes the settings whole or not at all; a failure is reported and the settings stay as they were on disk.</summary>
     public bool Save(PlayerSettings settings)
     {
-        var temporary = $"{Path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(file, settings, PlayerSettingsJson.Default.PlayerSettings);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, Path, overwrite: true);
+            AtomicFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(settings, PlayerSettingsJson.Default.PlayerSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             warn($"warning: your settings could not be saved ({e.Message}); they apply to this run only.");
-            TryDelete(temporary);
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next save writes a new temporary file of its own.
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using CloseCall.Runtime.Files;
 
 namespace CloseCall.Runtime.Automation;
 
@@ -47,36 +48,14 @@ public sealed class InputRecorder
     }
 
     /// <summary>
-    /// Writes the script through a temporary file of our own in the same folder, made new so that it can
-    /// be no file or link of anyone else's, then moved into place: a failed write leaves any earlier
-    /// recording at that path whole.
+    /// Writes the script whole, through a temporary file of our own in the same folder (made if missing):
+    /// a failed write leaves any earlier recording at that path whole.
     /// </summary>
     public void Save(string path)
     {
         var fullPath = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(fullPath)!;
-        Directory.CreateDirectory(folder);
-        // Not built from the file's name, which may already be as long as a name can be.
-        var temporary = Path.Combine(folder, $".close-call-{Guid.NewGuid():N}.tmp");
-        var made = false;
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                made = true;
-                file.Write(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(ToText()));
-            }
-
-            File.Move(temporary, fullPath, overwrite: true);
-            made = false;
-        }
-        finally
-        {
-            if (made)
-            {
-                File.Delete(temporary);
-            }
-        }
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        AtomicFile.Write(fullPath, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(ToText()));
     }
 
     // A host records in frame order, but a stray late event must still come out where the parser

@@ -1,3 +1,5 @@
+using CloseCall.Runtime.Files;
+
 namespace CloseCall.Runtime.Content;
 
 /// <summary>
@@ -34,8 +36,8 @@ public sealed class ContentPaths
             throw new ContentException(askingFile, line, field, $"asset {ContentText.Quote(assetName)} is not a path inside the content folder", NameAdvice);
         }
 
-        var realRoot = ContentRealPath.Of(Root) ?? Root;
-        var realPath = ContentRealPath.Of(fullPath);
+        var realRoot = RealPath.Of(Root) ?? Root;
+        var realPath = RealPath.Of(fullPath);
         if (realPath == null)
         {
             throw new ContentException(askingFile, line, field, $"asset {ContentText.Quote(assetName)} leads into a loop of symbolic links", "Fix the links in the content folder.");

@@ -31,9 +31,6 @@ public static unsafe partial class FileKinds
         return Directory.Exists(path) ? FileKind.Folder : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    /// <summary>True when nothing is at <paramref name="path"/> or a regular file is (links followed).</summary>
-    public static bool IsFileOrMissing(string path) => Of(path) is FileKind.Missing or FileKind.Regular;
-
     /// <summary>
     /// What <paramref name="path"/> is, in words for a message, when a file of ours is expected there and
     /// something else is; null when it is a regular file or nothing.

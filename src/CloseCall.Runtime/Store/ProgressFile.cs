@@ -18,12 +18,10 @@ internal sealed class ProgressFile : IDisposable
     private bool failing;
     private bool blocked;
 
-    // A file that could not be opened at the start is opened again every half second, not every frame.
+    // A file that cannot be opened, or read at the start, is tried again about twice a second, not every frame.
+    private const int RetryFrames = 30;
     private bool retrySlowly;
     private int framesUntilRetry;
-
-    // A file that cannot be opened is tried again about twice a second, not every frame.
-    private const int RetryFrames = 30;
 
     private ProgressFile(string path, Action<string> log, ProgressConnection? connection, bool read = true)
     {

@@ -7,10 +7,10 @@ namespace CloseCall.Runtime.Store;
 /// </summary>
 public sealed class ProgressStore : IProgressStore, IDisposable
 {
-    private readonly Dictionary<string, StoreValue> values;
     /// <summary>How often, in frames, the store looks whether its file is still there (about every 5 s).</summary>
     private const int RecheckFrames = 300;
 
+    private readonly Dictionary<string, StoreValue> values;
     private readonly StoreChanges changes = new();
     private ProgressFile? file;
     private readonly Dictionary<string, StoreValue> late = new(StringComparer.Ordinal);

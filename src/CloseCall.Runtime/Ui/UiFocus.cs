@@ -58,23 +58,39 @@ public static class UiFocus
             return null;
         }
 
-        if (current is null || reachable.IndexOf(current) < 0)
+        var at = current is null ? -1 : reachable.IndexOf(current);
+        if (at < 0)
         {
             return reachable[0];
         }
 
-        var from = UiHitTest.ScreenCenterOf(current.Object, screenSize);
-        Button? best = null;
-        var bestCost = float.MaxValue;
-        for (var i = 0; i < reachable.Count; i++)
+        Span<Vec2> centres = stackalloc Vec2[reachable.Count];
+        for (var i = 0; i < centres.Length; i++)
         {
-            var candidate = reachable[i];
-            if (candidate == current)
+            centres[i] = UiHitTest.ScreenCenterOf(reachable[i].Object, screenSize);
+        }
+
+        return reachable[Nearest(centres, at, step)];
+    }
+
+    /// <summary>
+    /// Of points on screen, the index of the one the focus moves to from <paramref name="current"/> in direction
+    /// <paramref name="step"/> (screen axes, y down): the nearest that lies that way, keeping to its row or
+    /// column, or <paramref name="current"/> when none does.
+    /// </summary>
+    public static int Nearest(ReadOnlySpan<Vec2> centres, int current, Vec2 step)
+    {
+        var from = centres[current];
+        var best = current;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < centres.Length; i++)
+        {
+            if (i == current)
             {
                 continue;
             }
 
-            var offset = UiHitTest.ScreenCenterOf(candidate.Object, screenSize) - from;
+            var offset = centres[i] - from;
             var along = (offset.x * step.x) + (offset.y * step.y);
             if (along <= 1f)
             {
@@ -86,11 +102,11 @@ public static class UiFocus
             if (cost < bestCost)
             {
                 bestCost = cost;
-                best = candidate;
+                best = i;
             }
         }
 
-        return best ?? current;
+        return best;
     }
 
     /// <summary>The next (or, with <paramref name="backwards"/>, the previous) button in reading order, wrapping around.</summary>
@@ -153,8 +169,8 @@ public static class UiFocus
         }
     }
 
-    // Centres within a small band of each other count as one row.
-    private static bool ReadsAfter(Vec2 a, Vec2 b, Vec2 screenSize)
+    /// <summary>True when a point at <paramref name="a"/> comes after one at <paramref name="b"/> in reading order; centres within a small band of each other count as one row.</summary>
+    public static bool ReadsAfter(Vec2 a, Vec2 b, Vec2 screenSize)
     {
         var rowBand = 0.02f * screenSize.y;
         return MathF.Abs(a.y - b.y) > rowBand ? a.y > b.y : a.x > b.x;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CloseCall.Hosting.Proof;
+using CloseCall.Hosting.Services;
 using CloseCall.Runtime.Store;
 using CloseCall.Server.Settings;
 
@@ -69,7 +70,7 @@ internal static class SubmissionCheck
             return "game, id: 1 to 100 and 1 to 64 printable characters.";
         }
 
-        if (run.Ads is not ("ready" or "no-fill" or "failing"))
+        if (AdBehaviourNames.Parse(run.Ads) is null)
         {
             return "ads: one of ready, no-fill, failing.";
         }

@@ -5,6 +5,7 @@ using CloseCall.Hosting.Files;
 using CloseCall.Hosting.Online;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
+using CloseCall.Hosting.Settings;
 using CloseCall.Runtime.Store;
 
 namespace CloseCall.Cli;
@@ -176,6 +177,10 @@ internal sealed class CommandLineParser
         {
             return ApplyAds(value!);
         }
+        else if (option == CommandLineSyntax.Quality)
+        {
+            return ApplyQuality(value!);
+        }
         else if (option == CommandLineSyntax.SignIn)
         {
             return ApplySignIn(value!);
@@ -305,19 +310,30 @@ internal sealed class CommandLineParser
 
     private string? ApplyAds(string value)
     {
-        AdBehaviour? ads = value switch
-        {
-            "ready" => AdBehaviour.Ready,
-            "no-fill" => AdBehaviour.NoFill,
-            "failing" => AdBehaviour.Failing,
-            _ => null,
-        };
-        if (ads is not { } chosen)
+        if (AdBehaviourNames.Parse(value) is not { } chosen)
         {
             return $"Option '--ads' needs ready, no-fill or failing, not '{value}'.";
         }
 
         options = options with { Session = options.Session with { Ads = chosen } };
+        return null;
+    }
+
+    private string? ApplyQuality(string value)
+    {
+        RenderQuality? quality = value switch
+        {
+            "auto" => RenderQuality.Auto,
+            "full" => RenderQuality.Full,
+            "reduced" => RenderQuality.Reduced,
+            _ => null,
+        };
+        if (quality is null)
+        {
+            return $"Option '--quality' needs auto, full or reduced, not '{value}'.";
+        }
+
+        options = options with { Window = options.Window with { Quality = quality } };
         return null;
     }
 
@@ -356,6 +372,11 @@ internal sealed class CommandLineParser
             if (window.Uncapped)
             {
                 return "Option '--uncapped' is for the desktop window; --headless already runs as fast as it goes.";
+            }
+
+            if (window.Quality is not null)
+            {
+                return "Option '--quality' is for the desktop window, which draws the 3D view; --headless draws nothing.";
             }
         }
 

@@ -22,6 +22,7 @@ internal static class CommandLineSyntax
     public static readonly OptionDefinition Size = new("--size", "WxH", $"desktop window: its size in pixels, each side {WindowSize.MinSide} to {WindowSize.MaxSide}");
     public static readonly OptionDefinition Fullscreen = new("--fullscreen", null, "desktop window: start fullscreen");
     public static readonly OptionDefinition Uncapped = new("--uncapped", null, "desktop window: no vsync and no frame-rate wait, one 1/60 s game frame per drawn frame (for measuring)");
+    public static readonly OptionDefinition Quality = new("--quality", "MODE", "desktop window: the 3D view for this run: auto (its resolution follows the machine's pace), full or reduced; without it, the player's setting");
     public static readonly OptionDefinition Ads = new("--ads", "MODE", "how the local ad network answers a load: ready (the default: loaded after about 1 s), no-fill or failing");
     public static readonly OptionDefinition SignIn = new("--sign-in", "ok|fail", "whether the local game services accept sign-in (default ok)");
     public static readonly OptionDefinition LeaderboardUrl = new("--leaderboard-url", "URL", "post scores to the shared leaderboard at URL and show it (https; http only to this machine)");
@@ -31,7 +32,7 @@ internal static class CommandLineSyntax
     public static readonly IReadOnlyList<OptionDefinition> All =
     [
         DataDir, Headless, Frames, Seed, Input, Record, Trace,
-        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Uncapped, Ads, SignIn, LeaderboardUrl, Help, Version,
+        StoreInt, StoreFloat, StoreString, Screenshot, Size, Fullscreen, Uncapped, Quality, Ads, SignIn, LeaderboardUrl, Help, Version,
     ];
 
     public static readonly string HelpText = BuildHelpText();

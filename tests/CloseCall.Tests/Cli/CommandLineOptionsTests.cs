@@ -2,6 +2,7 @@ using CloseCall.Cli;
 using CloseCall.Desktop.Window;
 using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
+using CloseCall.Hosting.Settings;
 
 namespace CloseCall.Tests.Cli;
 
@@ -25,6 +26,8 @@ public class CommandLineOptionsTests
         { ["--size=200X8192"], Defaults with { Window = Window with { Size = new WindowSize(200, 8192) } } },
         { ["--ads", "no-fill", "--sign-in=fail"], Defaults with { Session = Session with { Ads = AdBehaviour.NoFill, SignInSucceeds = false } } },
         { ["--ads=failing", "--sign-in", "ok"], Defaults with { Session = Session with { Ads = AdBehaviour.Failing } } },
+        { ["--quality", "reduced", "--uncapped"], Defaults with { Window = Window with { Quality = RenderQuality.Reduced, Uncapped = true } } },
+        { ["--quality=auto"], Defaults with { Window = Window with { Quality = RenderQuality.Auto } } },
         { ["--leaderboard-url", "https://board.example.com/cc"], Defaults with { Session = Session with { LeaderboardUrl = "https://board.example.com/cc" } } },
         { ["--uncapped", "--frames", "600"], Defaults with { Session = Session with { Frames = 600 }, Window = Window with { Uncapped = true } } },
         {
@@ -108,6 +111,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--size", "1280" }, "each side from 200 to 8192")]
     [InlineData(new[] { "--ads", "Ready" }, "Option '--ads' needs ready, no-fill or failing, not 'Ready'.")]
     [InlineData(new[] { "--sign-in", "yes" }, "Option '--sign-in' needs ok or fail, not 'yes'.")]
+    [InlineData(new[] { "--quality", "high" }, "Option '--quality' needs auto, full or reduced, not 'high'.")]
+    [InlineData(new[] { "--headless", "--quality", "full" }, "'--quality' is for the desktop window")]
     [InlineData(new[] { "--leaderboard-url", "http://board.example.com/" }, "Option '--leaderboard-url': The leaderboard address 'http://board.example.com/' is plain http to another machine")]
     [InlineData(new[] { "--leaderboard-url", "board" }, "Option '--leaderboard-url': 'board' is not a leaderboard address")]
     [InlineData(new[] { "--headless", "--screenshot", "1:a.png" }, "cannot be used with --headless")]

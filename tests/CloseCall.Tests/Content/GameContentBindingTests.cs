@@ -46,7 +46,7 @@ public class GameContentBindingTests
 
     /// <summary>
     /// Loading the scene reads every content file that ships: a file nothing reads would take edits that
-    /// change nothing. The service screens' words are the window's own and are read apart.
+    /// change nothing. The service screens' words and the window's menus' are the hosts' own and are read apart.
     /// </summary>
     [Fact]
     public void Loading_the_scene_reads_every_shipped_content_file()
@@ -56,7 +56,7 @@ public class GameContentBindingTests
 
         var shipped = Directory.GetFiles(Root, "*.json", SearchOption.AllDirectories)
             .Select(f => Path.ChangeExtension(Path.GetRelativePath(Root, f), null).Replace('\\', '/'))
-            .Where(name => name != "overlays");
+            .Where(name => name is not ("overlays" or "menus"));
         Assert.Empty(shipped.Except(scene.Library.FilesRead).Order(StringComparer.Ordinal));
     }
 }

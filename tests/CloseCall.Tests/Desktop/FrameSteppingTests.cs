@@ -42,12 +42,12 @@ public class FrameSteppingTests
             seen.Add(Describe(frame));
         }
 
-        pending.Add(Sample(down: true, at: Button), pressedNow: true);
-        pending.Add(Sample(at: Elsewhere, keyTap: true, events: AppEvent.FocusLost), pressedNow: false);
-        pending.Add(Sample(at: Elsewhere, events: AppEvent.FocusGained), pressedNow: false);
+        pending.Add(Sample(down: true, at: Button), pressedNow: true, Button);
+        pending.Add(Sample(at: Elsewhere, keyTap: true, events: AppEvent.FocusLost), pressedNow: false, Elsewhere);
+        pending.Add(Sample(at: Elsewhere, events: AppEvent.FocusGained), pressedNow: false, Elsewhere);
         Frame();
         Frame();
-        pending.Add(Sample(down: true, at: Elsewhere), pressedNow: true);
+        pending.Add(Sample(down: true, at: Elsewhere), pressedNow: true, Elsewhere);
         Frame();
         Frame();
         Frame();

@@ -8,7 +8,10 @@ using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
-/// <summary>The game's own scene played with keys alone: the focus reaches Play and the windows' buttons, Esc closes a window.</summary>
+/// <summary>
+/// The game's own scene played with keys alone: the focus reaches Play, the windows' buttons and the window's
+/// own, Esc closes a window and the focus goes back to the button that opened it.
+/// </summary>
 public sealed class KeyboardPlayTests
 {
     private static readonly Vec2 Screen = new(540f, 960f);
@@ -34,6 +37,9 @@ public sealed class KeyboardPlayTests
         Idle(game, 60);
         Assert.False(manager.creditsWindow!.ActiveInHierarchy);
 
+        // The focus goes back to the button that opened the window, not to the first of the screen.
+        Assert.True(focus.Focused?.HasHandler(nameof(Manager.OpenCreditsWindow)), $"the focus went to {focus.Focused?.Object.Name} when the credits closed");
+
         FocusOn(game, nameof(Manager.PlayOperation));
         Sample(game, new NavigationInput { Activate = true });
         Idle(game, 1);
@@ -49,6 +55,28 @@ public sealed class KeyboardPlayTests
         Assert.NotNull(focus.Focused);
         Assert.False(Sample(game, new NavigationInput { PointerUsed = true, Activate = true }));
         Assert.Null(focus.Focused);
+    }
+
+    /// <summary>The window's own buttons (Quit and Settings on the home screen) come after the game's, and Enter presses them.</summary>
+    [Fact]
+    public void The_focus_reaches_the_windows_own_buttons_after_the_games()
+    {
+        var game = Start();
+        var home = new CloseCall.Desktop.Menus.HomeButtons();
+        home.Update(shown: true, Screen);
+        var reachable = new List<CloseCall.Runtime.Ui.Button>();
+        CloseCall.Runtime.Ui.UiFocus.CollectReachable(game.World, Screen, reachable);
+        // The first Tab takes the focus to the game's first button; one more per button after it.
+        for (var i = 0; i <= reachable.Count; i++)
+        {
+            focus.Update(game.World, Screen, new NavigationInput { Cycle = 1 }, home);
+        }
+
+        Assert.Equal((null, CloseCall.Desktop.Menus.HomeButtons.Quit), (focus.Focused, focus.FocusedHost));
+        Assert.True(focus.Update(game.World, Screen, new NavigationInput { Activate = true }, home));
+        Assert.Equal(CloseCall.Desktop.Menus.HomeButtons.Quit, home.Chosen);
+        focus.Update(game.World, Screen, new NavigationInput { Cycle = 1 }, home);
+        Assert.Equal(CloseCall.Desktop.Menus.HomeButtons.Settings, focus.FocusedHost);
     }
 
     // One device sample and the frame it feeds, as the desktop host runs them; true when Enter went to a button.

@@ -6,7 +6,7 @@ using CloseCall.Tests.Support;
 
 namespace CloseCall.Tests.Desktop;
 
-[Collection(TitledWindowCollection.Name)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowClassTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("close-call-class-");

@@ -10,7 +10,7 @@ using CloseCall.Tests.Support;
 namespace CloseCall.Tests.Desktop;
 
 /// <summary>The real game in a real window: photographed around a scripted tap, replayed headless, and closed.</summary>
-[Collection(TitledWindowCollection.Name)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("close-call-window-");
@@ -42,6 +42,55 @@ public sealed class WindowRunTests : IDisposable
 
         var difference = PngPixels.Difference(before, after);
         Assert.True(difference > 0.5, $"frames 30 and 80 are the same picture (mean difference {difference:F2}); the tap at frame 40 changed nothing on screen");
+    }
+
+    /// <summary>
+    /// Reduced quality draws the 3D view at half the window's width and height and scales it up,
+    /// and the interface over it exactly as at full quality: the level panel, opaque but for a glint
+    /// of the scene through it, reads the same in both.
+    /// </summary>
+    [WindowFact]
+    public void Reduced_quality_scales_the_view_and_keeps_the_interface_sharp()
+    {
+        File.WriteAllText(In("run.txt"), "10 press PlayOperation\n40 tap\n");
+        var shots = new Dictionary<string, PngPixels>();
+        foreach (var quality in new[] { "full", "reduced" })
+        {
+            var (exit, output) = RunGame(
+                "--uncapped", "--size", "540x960", "--frames", "90", "--seed", "1", "--quality", quality, "--input", In("run.txt"),
+                "--screenshot", $"80:{In(quality + ".png")}", "--data-dir", In(quality));
+            Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+            shots[quality] = PngPixels.Read(In(quality + ".png"));
+            Assert.Contains($"3D view in {quality}", File.ReadAllText(Path.Combine(In(quality), "close-call.log")), StringComparison.Ordinal);
+        }
+
+        var (full, reduced) = (shots["full"], shots["reduced"]);
+        Assert.Equal((540, 960), (reduced.Width, reduced.Height));
+        var whole = PngPixels.Difference(full, reduced);
+        Assert.True(whole > 0.3, $"the reduced view looks like the full one (mean difference {whole:F2})");
+        var panel = PanelDifference(full, reduced);
+        Assert.True(panel < 3, $"the level panel differs between the qualities (mean difference {panel:F2}): the interface was scaled with the view");
+    }
+
+    // Mean difference per channel over the inside of the level panel, top left at 540 × 960.
+    private static double PanelDifference(PngPixels a, PngPixels b)
+    {
+        long sum = 0;
+        var count = 0;
+        for (var y = 40; y < 90; y++)
+        {
+            for (var x = 35; x < 125; x++)
+            {
+                for (var c = 0; c < 3; c++)
+                {
+                    var i = (((y * a.Width) + x) * 4) + c;
+                    sum += Math.Abs(a.Rgba[i] - b.Rgba[i]);
+                    count++;
+                }
+            }
+        }
+
+        return sum / (double)count;
     }
 
     /// <summary>
@@ -145,6 +194,22 @@ public sealed class WindowRunTests : IDisposable
         var first = PngPixels.Read(In("0.png"));
         Assert.True(first.DistinctColours() > 50, $"the first frame is blank: {first.DistinctColours()} colours");
         Assert.DoesNotContain(File.ReadAllLines(In("start.txt")), l => !l.StartsWith('#'));
+    }
+
+    /// <summary>
+    /// In the background the window draws only now and then, yet every --screenshot of a background step is
+    /// written, and shows the game as it stood.
+    /// </summary>
+    [WindowFact]
+    public void Screenshots_of_background_steps_are_written()
+    {
+        File.WriteAllText(In("away.txt"), "5 focus-lost\n");
+        var (exit, output) = RunGame(
+            "--size", "270x480", "--frames", "160", "--input", In("away.txt"),
+            "--screenshot", "100:" + In("100.png"), "--screenshot", "150:" + In("150.png"), "--data-dir", In("data"));
+
+        Assert.True(exit == 0, $"the game exited with {exit}:\n{output}");
+        Assert.True(PngPixels.Difference(PngPixels.Read(In("100.png")), PngPixels.Read(In("150.png"))) < 0.5, "the game moved in the background");
     }
 
     private string In(string name) => Path.Combine(folder.FullName, name);

@@ -45,7 +45,8 @@ public sealed class GameClientTests : IAsyncLifetime, IDisposable
         var gameLog = File.ReadAllText(Path.Combine(data, "close-call.log"));
         Assert.DoesNotContain(player.Token, gameLog, StringComparison.Ordinal);
         Assert.DoesNotContain(log, line => line.Contains(player.Token.Split('.')[1], StringComparison.Ordinal));
-        Assert.Contains(log, line => line.Contains("accepted, rank 1", StringComparison.Ordinal));
+        // The game's own sender may reach the board before the run ends, so the acceptance is in its log or ours.
+        Assert.Contains(log.Append(gameLog), line => line.Contains("accepted, rank 1", StringComparison.Ordinal));
     }
 
     /// <summary>A player file that others could read is narrowed to its owner before the token in it is used.</summary>

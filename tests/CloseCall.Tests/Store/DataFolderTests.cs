@@ -39,6 +39,28 @@ public class DataFolderTests
         Assert.Contains("--data-dir", error.Message);
     }
 
+    /// <summary>Another program of ours, the board's server, gets a folder of its own names.</summary>
+    [Theory]
+    [InlineData("linux", "/home/u/.local/share/close-call-server")]
+    [InlineData("windows", "/appdata/CloseCallServer")]
+    [InlineData("osx", "/home/u/Library/Application Support/CloseCallServer")]
+    public void Another_program_has_a_folder_of_its_own(string os, string expected)
+    {
+        var actual = DataFolder.OfUser(Platform(os), null, "/home/u", "/appdata", "CloseCallServer", "close-call-server", "set Board:DataDir");
+
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), actual);
+    }
+
+    /// <summary>Its missing folder says what to do in its own words, not the game's.</summary>
+    [Fact]
+    public void Another_programs_missing_folder_gives_its_own_advice()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => DataFolder.OfUser(OSPlatform.Linux, null, "", "", "CloseCallServer", "close-call-server", "set Board:DataDir"));
+
+        Assert.EndsWith("set Board:DataDir.", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("--data-dir", error.Message, StringComparison.Ordinal);
+    }
+
     private static OSPlatform Platform(string os) => os switch
     {
         "windows" => OSPlatform.Windows,

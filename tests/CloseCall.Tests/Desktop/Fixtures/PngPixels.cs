@@ -19,6 +19,9 @@ public sealed class PngPixels
 
     public byte[] Rgba { get; }
 
+    /// <summary>Pixels made by a test, to compare with a read image.</summary>
+    public static PngPixels FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static PngPixels Read(string path)
     {
         var png = File.ReadAllBytes(path);

@@ -21,7 +21,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Saved_settings_are_read_back()
     {
-        var settings = new PlayerSettings { MasterVolume = 0.5f, MusicVolume = 0f, Quality = RenderQuality.Reduced, ReducedMotion = true, LeaderboardUrl = "https://scores.example.org/" };
+        var settings = new PlayerSettings { MasterVolume = 0.5f, MusicVolume = 0f, Quality = RenderQuality.Reduced, ReducedMotion = true, LeaderboardUrl = "https://scores.example.org/", Muted = true };
         Assert.True(File().Save(settings));
         Assert.Equal(settings, File().Load());
         Assert.Empty(warnings);

@@ -1,19 +1,21 @@
-namespace CloseCall.Runtime.Content;
+namespace CloseCall.Runtime.Files;
 
 /// <summary>
 /// Follows symbolic links to where a path really leads, the way the operating system would when
-/// opening it, so that a link inside content/ cannot point the game at a file outside it.
+/// opening it: so that a link inside content/ cannot point the game at a file outside it, and so that
+/// two names of one file are seen as one.
 /// </summary>
-internal static class ContentRealPath
+public static class RealPath
 {
     // The same limit Linux puts on links followed while opening one path.
     private const int MaxLinks = 40;
 
     private static readonly char[] Separators = [Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar];
 
-    /// <summary>Returns null when the path leads through a loop of links.</summary>
+    /// <summary>The full path <paramref name="fullPath"/> with every link on the way resolved, as far as it exists; null when it leads through a loop of links.</summary>
     public static string? Of(string fullPath)
     {
+        ArgumentNullException.ThrowIfNull(fullPath);
         var current = Path.GetPathRoot(fullPath)!;
         var remaining = new Stack<string>();
         PushSegments(remaining, fullPath[current.Length..]);
