@@ -1,12 +1,17 @@
+using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Interface;
+using CloseCall.Desktop.Overlays;
 using CloseCall.Desktop.Rendering;
+using CloseCall.Hosting.Services;
+using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Maths;
 
 namespace CloseCall.Bench;
 
 /// <summary>
 /// The window's per-frame walk of the world, without the window: building the scene's and the
-/// interface's draw lists after every frame of a played session, reloads left out.
+/// interface's draw lists, and the window's own looks on them, after every frame of a played session,
+/// reloads left out.
 /// </summary>
 internal sealed class DrawListBench : IBenchEntry
 {
@@ -23,14 +28,23 @@ internal sealed class DrawListBench : IBenchEntry
         var ui = new UiDrawListBuilder(measurer);
         var drawList = new DrawList();
         var uiList = new UiDrawList();
+        var parts = new SceneParts();
+        var framing = new CrashFraming();
+        var hearts = new HeartChanges(measurer, OverlayWords.Load(GameSession.ContentRoot()));
         using var game = new HeadlessGame(level: 3, immune: false);
         var stats = new FrameStats();
         for (var i = 0; i < WarmUpFrames + MeasuredFrames; i++)
         {
             game.Play(1, measure: false);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            scene.Build(game.World, drawList);
+
+            // As the window builds a frame: the lists, then its own looks (the crash's framing, the hearts' changes).
+            parts.Update(game.World);
+            _ = PlayHandover.InProgress(game.World, parts.Manager) || GameFade.Of(parts.Manager) > 0f;
+            scene.Build(game.World, drawList, FinishCountText.Hidden(parts.Manager));
+            framing.Apply(game.World, parts, drawList, Screen.x / Screen.y);
             ui.Build(game.World, Screen, null, uiList);
+            hearts.AddTo(game.World, parts, ui, Screen, uiList);
             // A new scene's objects get their draw caches on first sight; that belongs to the reload.
             if (i >= WarmUpFrames && game.LastKind != FrameKind.Reload)
             {
@@ -38,6 +52,6 @@ internal sealed class DrawListBench : IBenchEntry
             }
         }
 
-        table.Add("managed allocation per steady frame, draw-list build (window host, game side)", HeadlessFrameBench.Bytes(stats), "0 B", stats.Bytes == 0);
+        table.Add("managed allocation per steady frame, draw-list build and the window's own looks (window host, game side)", HeadlessFrameBench.Bytes(stats), "0 B", stats.Bytes == 0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CloseCall.Desktop.Audio;
+using CloseCall.Desktop.Contrast;
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Input;
 using CloseCall.Desktop.Interface;
@@ -112,6 +113,7 @@ public static class DesktopHost
         private readonly AppEventTracker appEvents = new();
         private readonly AppEventGate gate = new();
         private readonly FrameInterpolation interpolation = new();
+        private readonly SceneParts parts = new();
         private readonly List<Button> reachable = new(16);
         private ServiceScreens screens = null!;
         private HostMenus menus = null!;
@@ -163,9 +165,11 @@ public static class DesktopHost
             timeline.Mark("pictures uploaded");
             sceneBuilder = new DrawListBuilder(font);
             var uiBuilder = new UiDrawListBuilder(font);
-            var notice = new NoticePainter(font, session.Notices);
+            var words = session.OverlayWords;
+            var notice = new NoticePainter(font, session.Notices, words);
             var version = new CreditsVersionPainter(font);
-            screens = new ServiceScreens(session.Services, font, session.OverlayWords, session.SharedBoard);
+            screens = new ServiceScreens(session.Services, font, words, session.SharedBoard);
+            var hearts = new HeartChanges(font, words);
             if (session.Runs is { } runs)
             {
                 // A score proven mid-press needs the press the recording has not been given yet.
@@ -195,6 +199,8 @@ public static class DesktopHost
             var screenshotsFailed = false;
             var drawnOnce = false;
             var impact = new ImpactEffect();
+            var framing = new CrashFraming();
+            var probe = new ContrastProbe(scaled, ui, uiBuilder);
 
             while (session.FrameIndex < frames && !session.QuitRequested)
             {
@@ -275,6 +281,11 @@ public static class DesktopHost
                 timer.EndPhase(FramePhase.Game);
                 impact.ReducedMotion = settings.Current.ReducedMotion;
                 impact.Update(world, MathF.Min(Raylib.GetFrameTime(), 0.1f));
+                if (impact.Landed is { } landed)
+                {
+                    // Straight to the speakers: the game's own sound calls, and so the trace, stay as they are.
+                    audio.Play(landed);
+                }
 
                 // Still, the game's last picture is drawn again as it was; else its poses between the last two frames.
                 var reuse = isStill && still.Holds((int)renderSize.x, (int)renderSize.y);
@@ -282,16 +293,21 @@ public static class DesktopHost
                 if (!reuse)
                 {
                     drawn = interpolation.Blend(windowOptions.Uncapped ? 1f : (float)(clock.Remainder / FixedStepClock.Step));
+                    parts.Update(world);
+                    framing.ReducedMotion = settings.Current.ReducedMotion;
+                    framing.Apply(world, parts, drawn, renderSize.x / MathF.Max(renderSize.y, 1f));
                     impact.Shake(ref drawn.Camera);
 
                     // A draw right after a reload would show the new scene's interface before its first-frame
-                    // work, which no player should see: the old scene's last one is drawn again instead.
-                    if (!showsReloadedScene || !drawnOnce)
+                    // work, which no player should see: the old scene's last one is drawn again instead; so
+                    // too while Play hands the home screen over to the gameplay view.
+                    if ((!showsReloadedScene && !PlayHandover.InProgress(world, parts.Manager)) || !drawnOnce)
                     {
                         var hover = device.CanHover && !device.PointerHeld && input.Focus.Focused is null && menus.Screen == HostScreen.None
                             ? UiHitTest.ButtonAt(world, device.PointerAt, interfaceSize)
                             : null;
                         uiBuilder.Build(world, interfaceSize, hover, uiList, renderSize.y);
+                        hearts.AddTo(world, parts, uiBuilder, interfaceSize, uiList);
                         drawnOnce = true;
                     }
                 }
@@ -323,11 +339,12 @@ public static class DesktopHost
 
                 timer.EndPhase(FramePhase.Scene);
                 menus.DrawOverGame(ui, interfaceSize, world, device.LastUsed, input.Focus.FocusedHost, WindowCloses(world, interfaceSize));
-                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime);
+                screens.Draw(ui, renderSize, world.Time.PreciseUnscaledTime, GameFade.Of(parts.Manager));
                 menus.DrawScreen(ui, renderSize, device.LastUsed);
                 notice.Draw(renderSize, Raylib.GetTime());
                 timer.EndPhase(FramePhase.Interface);
                 screenshotsFailed |= TakeScreenshots(first, session.FrameIndex);
+                TakeContrastChecks(first, session.FrameIndex, probe, drawn, impact.Flash, renderSize, builtTime);
                 ShowWindow();
                 Raylib.EndDrawing();
                 pictures.EndFrame();
@@ -549,7 +566,10 @@ public static class DesktopHost
                 showsReloadedScene = session.World.SceneLoadCount != loads;
                 if (ran)
                 {
-                    interpolation.AfterGameFrame(session.World, sceneBuilder, showsReloadedScene);
+                    // Play's hand-over shows the home screen and the gameplay view at once: the old picture stays meanwhile.
+                    parts.Update(session.World);
+                    var hold = showsReloadedScene || PlayHandover.InProgress(session.World, parts.Manager);
+                    interpolation.AfterGameFrame(session.World, sceneBuilder, hold, FinishCountText.Hidden(parts.Manager));
                     builtTime = showsReloadedScene ? builtTime : session.World.Time.UnscaledTime;
                 }
             }
@@ -646,6 +666,21 @@ public static class DesktopHost
             }
 
             return failed;
+        }
+
+        private void TakeContrastChecks(int first, int end, ContrastProbe probe, DrawList drawn, Runtime.Maths.Color flash, Vec2 renderSize, float time)
+        {
+            var checks = windowOptions.ContrastChecks;
+            for (var i = 0; i < checks.Count; i++)
+            {
+                var check = checks[i];
+                if (check.Frame >= first && check.Frame < end)
+                {
+                    var hazardsAhead = !Game.Flow.Manager.Logic.ClassWide.In(session.World).gameOverGlobal;
+                    probe.Measure(drawn, uiList, screens.Drawn, flash, renderSize, time, hazardsAhead).Write(check.Path);
+                    log.Write($"desktop: frame {check.Frame} measured for contrast into {check.Path}");
+                }
+            }
         }
 
         private bool ReportMissedScreenshots()

@@ -52,6 +52,32 @@ internal static class ActionSounds
     }
 
     /// <summary>
+    /// The crash landing, under the flash: a deep boom that sinks, a dull slap of low noise, and a short
+    /// tail of rattle, felt more than heard, so it sits under the game's own hit where there is one.
+    /// </summary>
+    public static void Impact(float[] output, int sampleRate)
+    {
+        var length = (float)output.Length / sampleRate;
+        var noise = new SynthNoise(0x1A_CC_07);
+        var slap = default(StateVariableFilter);
+        var rattle = default(StateVariableFilter);
+        var phase = 0f;
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = (float)i / sampleRate;
+            var hz = 32f + (70f * MathF.Exp(-t / (length * 0.12f)));
+            phase += 2f * MathF.PI * hz / sampleRate;
+            var boom = MathF.Sin(phase) * SampleShaping.Percussive(t, 0.004f, length * 0.3f);
+            var white = noise.Next();
+            slap.Process(white, 380f, 0.9f, sampleRate);
+            rattle.Process(white, 1400f, 2.5f, sampleRate);
+            var body = slap.Low * SampleShaping.Percussive(t, 0.001f, length * 0.08f);
+            var tail = rattle.Band * SampleShaping.Percussive(t - (length * 0.05f), 0.01f, length * 0.18f);
+            output[i] = MathF.Tanh(2.2f * (boom + (1.2f * body) + (0.25f * tail)));
+        }
+    }
+
+    /// <summary>
     /// A "go!" riser: noise and a bright tone both sweep upwards and grow, then snap off with a
     /// quick decay at the top.
     /// </summary>

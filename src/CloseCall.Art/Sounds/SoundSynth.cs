@@ -15,6 +15,7 @@ public static class SoundSynth
         new("click", UiSounds.Click, false, 0.5f),
         new("whoosh", ActionSounds.Whoosh, false, 0.7f),
         new("hit", ActionSounds.Hit, false, 0.8f),
+        new("impact", ActionSounds.Impact, false, 0.8f),
         new("tick", UiSounds.Tick, false, 0.3f),
         new("coin", UiSounds.Coin, false, 0.6f),
         new("runstart", ActionSounds.RunStart, false, 0.7f),

@@ -1,5 +1,6 @@
 using CloseCall.Desktop.Rendering;
 using CloseCall.Game.Flow;
+using CloseCall.Runtime.Audio;
 using CloseCall.Runtime.Frame;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Rendering;
@@ -20,6 +21,9 @@ internal sealed class ImpactEffect
     /// <summary>The flash colour of this frame; transparent when there is none, and always with reduced motion.</summary>
     public Color Flash { get; private set; }
 
+    /// <summary>The sound the crash landed with on this frame, if it landed on this frame; null otherwise.</summary>
+    public SoundSource? Landed { get; private set; }
+
     /// <summary>The player asked for reduced motion: no flash and no shake.</summary>
     public bool ReducedMotion { get; set; }
 
@@ -27,10 +31,12 @@ internal sealed class ImpactEffect
     public void Update(World world, float unscaledLength)
     {
         var over = Manager.Logic.ClassWide.In(world).gameOverGlobal;
+        Landed = null;
         if (over && !wasOver)
         {
             since = 0f;
             look = FindLook(world);
+            Landed = look?.sound is { IsLive: true } sound ? sound : null;
         }
         else
         {

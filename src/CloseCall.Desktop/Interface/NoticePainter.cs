@@ -1,4 +1,5 @@
 using System.Numerics;
+using CloseCall.Hosting.Services;
 using CloseCall.Hosting.Session;
 using CloseCall.Runtime.Maths;
 using Raylib_cs;
@@ -7,7 +8,8 @@ using Color = Raylib_cs.Color;
 namespace CloseCall.Desktop.Interface;
 
 /// <summary>
-/// The host's own short notice about the player's data ("could not save", "in use", ...): a small dark box
+/// The host's own short notice about the player's data (progress not saved, set aside, in use), in the
+/// words of overlays.json: a small dark box
 /// just below the top bar of the game's interface, for a few seconds each, one after another. It belongs
 /// to the window, not to the game, so it never takes a tap and the game's widgets stay as they are.
 /// </summary>
@@ -31,10 +33,13 @@ internal sealed unsafe class NoticePainter
     private double shownAt;
     private float wrappedFor;
 
-    public NoticePainter(FontAtlas font, PlayerNotices notices)
+    private readonly OverlayWords words;
+
+    public NoticePainter(FontAtlas font, PlayerNotices notices, OverlayWords words)
     {
         this.font = font;
         this.notices = notices;
+        this.words = words;
     }
 
     /// <summary>Draws the notice due at <paramref name="now"/> (seconds on the host's clock), if any.</summary>
@@ -52,7 +57,8 @@ internal sealed unsafe class NoticePainter
                 return;
             }
 
-            current = next;
+            // The warning names files and causes for the log; the player is told what happened and that the game goes on.
+            current = words.NoticeFor(next);
             shownAt = now;
             wrappedFor = 0f;
         }

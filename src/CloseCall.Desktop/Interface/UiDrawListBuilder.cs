@@ -25,6 +25,11 @@ internal sealed class UiDrawListBuilder
     private UiBox canvasBox;
     private float windowHeight;
 
+    // The offer of a faded window, and its look, while one is drawn switched off this frame.
+    private SceneObject? fadedOffer;
+    private FadedOfferLook? offerLook;
+    private FadedOfferLook? switchedOff;
+
     public UiDrawListBuilder(ITextMeasurer measurer) => this.measurer = measurer;
 
     /// <summary>
@@ -50,6 +55,8 @@ internal sealed class UiDrawListBuilder
         }
 
         canvases.Clear();
+        fadedOffer = null;
+        switchedOff = null;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -109,7 +116,22 @@ internal sealed class UiDrawListBuilder
         var box = isRoot || o.GetPart<UiRect>() is not { } rect ? parentBox : UiLayout.Place(rect, parentBox);
         if (o.GetPart<OpacityGroup>() is { Enabled: true } group)
         {
-            alpha *= group.Alpha;
+            if (group.Alpha < 1f && o.GetPart<FadedOfferLook>() is { offer: { } offer } look)
+            {
+                // The window stays opaque; its offer alone is drawn switched off, further down.
+                fadedOffer = offer;
+                offerLook = look;
+            }
+            else
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        var enteredOffer = o == fadedOffer && switchedOff is null;
+        if (enteredOffer)
+        {
+            switchedOff = offerLook;
         }
 
         if (alpha <= 0.001f)
@@ -124,7 +146,7 @@ internal sealed class UiDrawListBuilder
 
         if (o.GetPart<Image>() is { Enabled: true } image)
         {
-            var c = Multiply(image.color, buttonTint);
+            var c = switchedOff is { } off ? (o == fadedOffer ? off.offColor : off.offInkColor) with { a = image.color.a } : Multiply(image.color, buttonTint);
             into.Items.Add(new UiDraw
             {
                 Kind = UiDrawKind.Image,
@@ -145,6 +167,11 @@ internal sealed class UiDrawListBuilder
         {
             Walk(children[i], box, alpha, buttonTint, isRoot: false, into);
         }
+
+        if (enteredOffer)
+        {
+            switchedOff = null;
+        }
     }
 
     private void AddLabel(TextLabel label, UiBox box, float alpha, UiDrawList into)
@@ -152,11 +179,21 @@ internal sealed class UiDrawListBuilder
         var text = EncodingOf(label);
         text.Update(label, measurer);
         var size = BestFit.FontSize(text, box.width, box.height, label.bestFit, label.fontSize, label.minFontSize, label.maxFontSize);
+        if (label.plateColor.a > 0f)
+        {
+            into.Items.Add(new UiDraw
+            {
+                Kind = UiDrawKind.Plate,
+                Box = LabelPlate.Around(box.Scaled(scale), text, size * scale, label.alignment),
+                Color = label.plateColor with { a = label.plateColor.a * alpha },
+            });
+        }
+
         into.Items.Add(new UiDraw
         {
             Kind = UiDrawKind.Label,
             Box = box.Scaled(scale),
-            Color = label.color with { a = label.color.a * alpha },
+            Color = switchedOff is { } off ? off.offInkColor with { a = label.color.a * alpha } : label.color with { a = label.color.a * alpha },
             Text = text,
             FontSize = size * scale,
             Align = label.alignment,
@@ -213,6 +250,20 @@ internal sealed class UiDrawListBuilder
         {
             EncodingOf(label).Update(label, measurer);
         }
+    }
+
+    /// <summary>The label drawn with <paramref name="text"/>, if it is one of this builder's; for tools, as it searches.</summary>
+    public TextLabel? LabelOf(EncodedText text)
+    {
+        foreach (var pair in texts)
+        {
+            if (ReferenceEquals(pair.Value, text))
+            {
+                return pair.Key;
+            }
+        }
+
+        return null;
     }
 
     private EncodedText EncodingOf(TextLabel label)

@@ -27,13 +27,17 @@ internal sealed unsafe class UiRenderer
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Kind == UiDrawKind.Image)
+            switch (item.Kind)
             {
-                DrawImage(item);
-            }
-            else
-            {
-                DrawLabel(item);
+                case UiDrawKind.Image:
+                    DrawImage(item);
+                    break;
+                case UiDrawKind.Plate:
+                    Raylib.DrawRectangleRounded(Rect(item.Box), LabelPlate.Roundness, LabelPlate.Segments, MeshPainter.ToBytes(item.Color));
+                    break;
+                default:
+                    DrawLabel(item);
+                    break;
             }
         }
     }
@@ -117,8 +121,10 @@ internal sealed unsafe class UiRenderer
                 var p = buffer + text.LineStart(line);
                 if (outline.A > 0)
                 {
-                    // A soft halo: the outline colour offset around the glyphs, heaviest below.
+                    // A soft halo: the outline colour offset all round the glyphs, heaviest below, so
+                    // every edge of a letter meets it, whatever the scene is behind.
                     font.DrawLine(p, at + new Vector2(0f, offset * 1.4f), size, outline);
+                    font.DrawLine(p, at + new Vector2(0f, -offset), size, outline);
                     font.DrawLine(p, at + new Vector2(-offset, 0f), size, outline);
                     font.DrawLine(p, at + new Vector2(offset, 0f), size, outline);
                 }

@@ -33,7 +33,7 @@ internal static class BannerStrip
         canvas.Text(new UiBox(box.x + 260f, box.y + 10f, box.width - 420f, box.height - 10f), texts.BannerLine, 38f, TextAlign.Center, OverlayLook.Ink);
         var star = 0.4f + (0.6f * MathF.Abs(MathF.Sin(t * 2f)));
         canvas.Picture(OverlayCanvas.Centered(box.Right - 90f, box.y + 30f, 100f, 100f), OverlayLook.Play, OverlayLook.Faded(Color.White, star));
-        canvas.Fill(new UiBox(box.x, box.y + 8f, 60f, 36f), OverlayLook.Gold);
-        canvas.Text(new UiBox(box.x, box.y + 8f, 60f, 36f), texts.AdMark, 26f, TextAlign.Center, OverlayLook.Ink);
+        canvas.Fill(new UiBox(box.x, box.y + 8f, 72f, 42f), OverlayLook.Gold);
+        canvas.Text(new UiBox(box.x, box.y + 8f, 72f, 42f), texts.AdMark, 32f, TextAlign.Center, OverlayLook.Ink);
     }
 }

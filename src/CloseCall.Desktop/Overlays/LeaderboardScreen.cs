@@ -73,7 +73,7 @@ internal sealed class LeaderboardScreen
     private void DrawScores(OverlayCanvas canvas, UiBox panel, OverlayTexts texts)
     {
         canvas.Text(new UiBox(panel.x, panel.y + 340f, PanelWidth, 56f), texts.Best, 46f, TextAlign.Center, OverlayLook.Mist);
-        canvas.Text(new UiBox(panel.x, panel.y + 395f, PanelWidth, 140f), best!, 120f, TextAlign.Center, OverlayLook.Gold);
+        canvas.Text(new UiBox(panel.x, panel.y + 395f, PanelWidth, 140f), best!, 120f, TextAlign.Center, OverlayLook.Amber);
         canvas.Text(new UiBox(panel.x, panel.y + 535f, PanelWidth, 56f), bestDate!, 40f, TextAlign.Center, OverlayLook.Mist);
         canvas.Text(new UiBox(panel.x, panel.y + 625f, PanelWidth, 56f), texts.Latest, 46f, TextAlign.Center, OverlayLook.Mist);
         for (var i = 0; i < rows.Count; i++)

@@ -12,9 +12,12 @@ internal static class OverlayLook
     public static readonly Color Lane = Color.FromBytes(255, 255, 255, 150);
     public static readonly Color Gold = Color.FromBytes(255, 200, 58);
     public static readonly Color Coral = Color.FromBytes(255, 75, 92);
-    public static readonly Color Teal = Color.FromBytes(34, 195, 181);
+    public static readonly Color Teal = Color.FromBytes(15, 138, 128);
     public static readonly Color Ink = Color.FromBytes(59, 65, 99);
-    public static readonly Color Mist = Color.FromBytes(138, 147, 168);
+    public static readonly Color Mist = Color.FromBytes(93, 102, 128);
+
+    /// <summary>The gold of a score written on a white panel, deep enough to read there.</summary>
+    public static readonly Color Amber = Color.FromBytes(168, 100, 0);
     public static readonly Color Shade = Color.FromBytes(0, 0, 0, 110);
     public static readonly Color Dim = Color.FromBytes(5, 8, 26, 200);
     public static readonly Color Track = Color.FromBytes(255, 255, 255, 64);

@@ -40,6 +40,9 @@ internal sealed class ServiceScreens
 
     private ServiceOverlay Overlay => services.Overlay;
 
+    /// <summary>What the last <see cref="Draw"/> drew.</summary>
+    public UiDrawList Drawn => list;
+
     /// <summary>An ad plays: the game's sound is to be lowered.</summary>
     public bool Ducking => Overlay.IsAd;
 
@@ -160,14 +163,21 @@ internal sealed class ServiceScreens
         }
     }
 
-    /// <summary>Draws the banner and the screen that is up, over everything the game drew.</summary>
-    public void Draw(UiRenderer ui, Vec2 renderSize, double now)
+    /// <summary>
+    /// Draws the banner and the screen that is up, over everything the game drew; <paramref name="shade"/>
+    /// is how far the game has faded to black, which darkens the banner too.
+    /// </summary>
+    public void Draw(UiRenderer ui, Vec2 renderSize, double now, float shade)
     {
         list.Clear();
         canvas.Begin(renderSize, list);
         if (services.Ads.ShownBanner is { } banner && !Overlay.IsAd)
         {
             BannerStrip.Draw(canvas, banner.Size, now, texts);
+            if (shade > 0f)
+            {
+                canvas.Fill(BannerStrip.Box(canvas, banner.Size), new Runtime.Maths.Color(0f, 0f, 0f, shade));
+            }
         }
 
         switch (Overlay.Kind)

@@ -42,6 +42,7 @@ internal sealed class DrawListBuilder
     private readonly List<WorldBounds> casters = new(32);
 
     private DrawList list = null!;
+    private Text3D? hiddenText;
     private Camera? camera;
     private Matrix4x4 cameraWorld;
     private Light? sun;
@@ -61,9 +62,11 @@ internal sealed class DrawListBuilder
         }
     }
 
-    public void Build(World world, DrawList into)
+    /// <param name="hidden">A world text not to draw this frame, if any.</param>
+    public void Build(World world, DrawList into, Text3D? hidden = null)
     {
         list = into;
+        hiddenText = hidden;
         into.Clear();
         grounds.Clear();
         casters.Clear();
@@ -120,7 +123,7 @@ internal sealed class DrawListBuilder
                 case TrailRenderer { Enabled: true } t:
                     AddTrail(t, world);
                     break;
-                case Text3D { Enabled: true } t when !t.Chars.IsEmpty && o.GetPart<Renderer>() is null or { Enabled: true }:
+                case Text3D { Enabled: true } t when !t.Chars.IsEmpty && t != hiddenText && o.GetPart<Renderer>() is null or { Enabled: true }:
                     AddText(t, world);
                     break;
             }
@@ -151,6 +154,7 @@ internal sealed class DrawListBuilder
             Emission = material?.emission ?? Color.Clear,
             Smoothness = material?.smoothness ?? 0.3f,
             Unlit = material is { kind: MaterialKind.Unlit },
+            Hole = material is { kind: MaterialKind.Hole },
             DrawOrder = r.drawOrder,
             Bounds = bounds,
             Sequence = sequence++,
@@ -174,7 +178,7 @@ internal sealed class DrawListBuilder
         {
             casters.Add(bounds);
         }
-        else if (bounds.IsGround)
+        else if (bounds.IsGround && !draw.Hole)
         {
             grounds.Add(bounds);
         }
@@ -270,6 +274,7 @@ internal sealed class DrawListBuilder
             Fog = render.Fog,
             FogStart = render.FogStart,
             FogEnd = MathF.Max(render.FogEnd, render.FogStart + 0.01f),
+            Glow = 1f,
         };
 
         if (sky is { kind: MaterialKind.Sky })
@@ -278,6 +283,7 @@ internal sealed class DrawListBuilder
             lighting.SunColor = Scale(sky.lightColor, sky.lightIntensity);
             lighting.AmbientSky = render.AmbientSkyColor ?? sky.ambientSky;
             lighting.FogColor = sky.fogColor;
+            lighting.Glow = MathF.Max(0f, sky.glow);
         }
         else
         {

@@ -36,9 +36,11 @@ internal sealed class FrameInterpolation
 
     /// <summary>
     /// After a game frame: builds its list, keeping the one before to blend from. A frame that loaded the
-    /// scene anew is not built (it shows the new scene before its first-frame work); the old scene's list stays.
+    /// scene anew is not built (it shows the new scene before its first-frame work); the old scene's list stays,
+    /// as it does for any frame the window holds back.
     /// </summary>
-    public void AfterGameFrame(World world, DrawListBuilder builder, bool reloadedScene)
+    /// <param name="hidden">A world text the window leaves out of this frame, if any.</param>
+    public void AfterGameFrame(World world, DrawListBuilder builder, bool reloadedScene, Text3D? hidden = null)
     {
         if (reloadedScene && hasCurrent)
         {
@@ -48,7 +50,7 @@ internal sealed class FrameInterpolation
 
         (previous, current) = (current, previous);
         hasPrevious = hasCurrent;
-        builder.Build(world, current);
+        builder.Build(world, current, hidden);
         hasCurrent = true;
     }
 

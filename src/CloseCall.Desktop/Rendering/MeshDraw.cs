@@ -14,6 +14,9 @@ internal struct MeshDraw
     public Color Emission;
     public float Smoothness;
     public bool Unlit;
+
+    /// <summary>Writes depth only: a hole in what is drawn after it.</summary>
+    public bool Hole;
     public int DrawOrder;
 
     /// <summary>The box around the mesh in game space.</summary>

@@ -21,6 +21,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     private Raylib_cs.Material perPixelMaterial;
     private Raylib_cs.Material perVertexMaterial;
     private SceneLighting lighting;
+    private float glow = 1f;
 
     public MeshPainter(Action<string> log)
     {
@@ -39,6 +40,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     public void BeginFrame(in CameraView camera, in SceneLighting light)
     {
         lighting = light;
+        glow = light.Glow;
         SetFrame(perPixel, camera, light);
         SetFrame(perVertex, camera, light);
     }
@@ -58,7 +60,11 @@ internal sealed unsafe class MeshPainter : IDisposable
                 continue;
             }
 
-            if (ShadingChoice.PerPixel(d, lighting))
+            if (d.Hole)
+            {
+                DrawHole(mesh, d, ref perVertexMaterial);
+            }
+            else if (ShadingChoice.PerPixel(d, lighting))
             {
                 Draw(mesh, d, perPixel, ref perPixelMaterial);
             }
@@ -102,14 +108,26 @@ internal sealed unsafe class MeshPainter : IDisposable
         }
     }
 
-    private static void Draw(Mesh mesh, in MeshDraw d, LitShader shader, ref Raylib_cs.Material material)
+    private static CloseCall.Runtime.Maths.Color Glowing(CloseCall.Runtime.Maths.Color emission, float glow) =>
+        new(emission.r * glow, emission.g * glow, emission.b * glow, emission.a);
+
+    private void Draw(Mesh mesh, in MeshDraw d, LitShader shader, ref Raylib_cs.Material material)
     {
         var s = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
-        ShaderUniforms.Set(s, shader.Emission, d.Emission);
+        ShaderUniforms.Set(s, shader.Emission, Glowing(d.Emission, glow));
         ShaderUniforms.Set(s, shader.Smoothness, Math.Clamp(d.Smoothness, 0f, 1f));
         ShaderUniforms.Set(s, shader.Unlit, d.Unlit ? 1f : 0f);
         Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(d.World));
+    }
+
+    // Depth without colour: the surfaces drawn after it are hidden there, and what was drawn before shows.
+    private static void DrawHole(Mesh mesh, in MeshDraw d, ref Raylib_cs.Material material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(d.World));
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     public static Raylib_cs.Color ToBytes(CloseCall.Runtime.Maths.Color c) => new(

@@ -17,6 +17,9 @@ internal struct SceneLighting
     public Color AmbientSky;
     public Color AmbientGround;
 
+    /// <summary>What the sky makes of the light surfaces give off: their emission is multiplied by it.</summary>
+    public float Glow;
+
     public bool Fog;
     public Color FogColor;
     public float FogStart;

@@ -18,6 +18,12 @@ internal readonly record struct WorldBounds(Vec3 Center, Vec3 Extents)
             (MathF.Abs(m.M12) * localExtents.x) + (MathF.Abs(m.M22) * localExtents.y) + (MathF.Abs(m.M32) * localExtents.z),
             (MathF.Abs(m.M13) * localExtents.x) + (MathF.Abs(m.M23) * localExtents.y) + (MathF.Abs(m.M33) * localExtents.z)));
 
+    /// <summary>One of the box's eight corners, by the bits of <paramref name="index"/>: x, y, z low or high.</summary>
+    public Vec3 Corner(int index) => Center + new Vec3(
+        (index & 1) == 0 ? -Extents.x : Extents.x,
+        (index & 2) == 0 ? -Extents.y : Extents.y,
+        (index & 4) == 0 ? -Extents.z : Extents.z);
+
     /// <summary>Squared distance from the point to the nearest point of the box; 0 inside it.</summary>
     public float DistanceSquaredTo(Vec3 point)
     {

@@ -7,6 +7,9 @@ public sealed record WindowOptions
 {
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
+    /// <summary>Frames whose texts and hazards are measured for contrast, for tools that check how the game reads.</summary>
+    public IReadOnlyList<ContrastRequest> ContrastChecks { get; init; } = [];
+
     public WindowSize? Size { get; init; }
 
     public bool Fullscreen { get; init; }

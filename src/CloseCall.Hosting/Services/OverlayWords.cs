@@ -32,6 +32,14 @@ public sealed class OverlayWords
     public string noDate = "";
     public string close = "";
     public SharedBoardWords sharedBoard = new();
+    public List<NoticeWords> notices = [];
+
+    /// <summary>Beside the heart that leaves the count at a crash, and beside those a video won ("{0}" is how many).</summary>
+    public string heartLost = "";
+    public string heartsWon = "";
+
+    /// <summary>What the window says of a warning that none of <see cref="notices"/> names.</summary>
+    public string noticeOther = "";
 #pragma warning restore CA1051
 
     /// <summary>Reads the file from the content folder; a missing or malformed file stops the run with what to fix.</summary>
@@ -49,6 +57,25 @@ public sealed class OverlayWords
             throw new HostError($"{FileName}: \"taglines\" has {words.taglines.Count} lines; give the house advertisement at most {MaxTaglines}.", HostError.BadContent);
         }
 
+        if (words.noticeOther.Length == 0)
+        {
+            throw new HostError($"{FileName}: \"noticeOther\" is empty; give the notice for a problem with the player's data that no other notice names.", HostError.BadContent);
+        }
+
         return words;
+    }
+
+    /// <summary>The player's words for a warning about their data.</summary>
+    public string NoticeFor(string warning)
+    {
+        foreach (var notice in notices)
+        {
+            if (notice.when.Length > 0 && warning.Contains(notice.when, StringComparison.OrdinalIgnoreCase))
+            {
+                return notice.say;
+            }
+        }
+
+        return noticeOther;
     }
 }

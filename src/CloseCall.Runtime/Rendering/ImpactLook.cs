@@ -1,11 +1,12 @@
+using CloseCall.Runtime.Audio;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Parts;
 
 namespace CloseCall.Runtime.Rendering;
 
 /// <summary>
-/// How a crash lands on screen: a brief flash over the scene and a shake of the picture. Both are
-/// drawing only, on unscaled time; the camera's own pose never moves.
+/// How a crash lands in the window: a brief flash over the scene, a shake of the picture and a sound.
+/// All are the window's only, on unscaled time; the camera's own pose never moves.
 /// </summary>
 public sealed class ImpactLook : Part
 {
@@ -21,4 +22,10 @@ public sealed class ImpactLook : Part
 
     /// <summary>Swings per second.</summary>
     public float shakeFrequency = 18f;
+
+    /// <summary>
+    /// What the crash sounds like as it lands, whatever hit the runner (the game plays its own hit sound for
+    /// some crashes only). It plays with or without the flash and the shake; silent where the source is.
+    /// </summary>
+    public SoundSource? sound;
 }

@@ -39,6 +39,12 @@ public sealed class Material : IAsset
     public Color ambientSky = new(0.55f, 0.6f, 0.7f);
     public Color fogColor = new(0.75f, 0.85f, 1f);
 
+    /// <summary>
+    /// How strongly the light surfaces give off themselves shows under this sky: faint by day, strong at
+    /// night, as eyes see a glowing thing against the light around it.
+    /// </summary>
+    public float glow = 1f;
+
     public string Name => name;
 
     public Material Copy()

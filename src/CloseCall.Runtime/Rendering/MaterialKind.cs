@@ -10,4 +10,10 @@ public enum MaterialKind
 
     /// <summary>A sky: a vertical gradient with a sun or moon and, optionally, stars.</summary>
     Sky,
+
+    /// <summary>
+    /// Nothing of its own: it hides what is drawn after it (by draw order) behind it, so a surface drawn
+    /// later, such as the track, shows a hole there, and what lies below shows through.
+    /// </summary>
+    Hole,
 }

@@ -27,6 +27,12 @@ public sealed class TextLabel : TextPart
     /// <summary>A soft outline behind the text; transparent for none.</summary>
     public Color outlineColor = new(0f, 0f, 0f, 0.35f);
 
+    /// <summary>
+    /// A rounded plate fitted behind the text, shown and hidden with it; transparent for none. It keeps a
+    /// text readable over whatever the scene puts behind it.
+    /// </summary>
+    public Color plateColor = Color.Clear;
+
     /// <summary>Whether the text takes pointer presses (and so blocks buttons under it).</summary>
     public bool raycastTarget;
 

@@ -1,6 +1,7 @@
 using CloseCall.Desktop.Effects;
 using CloseCall.Desktop.Rendering;
 using CloseCall.Game.Flow;
+using CloseCall.Runtime.Audio;
 using CloseCall.Runtime.Maths;
 using CloseCall.Runtime.Rendering;
 using CloseCall.Runtime.Scene;
@@ -46,6 +47,34 @@ public sealed class ImpactEffectTests
         flag.gameOverGlobal = true;
         impact.Update(test.World, 1f / 60f);
         Assert.True(impact.Flash.a > 0f);
+    }
+
+    /// <summary>Every crash is heard as it lands, once, with or without a hit sound of the game's; a muted source stays silent.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crash_lands_with_its_sound_once(bool soundsOn)
+    {
+        SoundSource sound = null!;
+        var test = new TestWorld(w =>
+        {
+            var sounds = w.AddRoot(new SceneObject("Sounds"));
+            var impactSound = new SceneObject("Impact");
+            sound = impactSound.AddPart(new SoundSource());
+            sounds.AddChild(impactSound);
+            sounds.SetActive(soundsOn);
+            w.AddRoot(new SceneObject("Camera").Also(o => o.AddPart(new ImpactLook { sound = sound })));
+        });
+        var flag = Manager.Logic.ClassWide.In(test.World);
+        var impact = new ImpactEffect();
+
+        impact.Update(test.World, 1f / 60f);
+        Assert.Null(impact.Landed);
+        flag.gameOverGlobal = true;
+        impact.Update(test.World, 1f / 60f);
+        Assert.Equal(soundsOn ? sound : null, impact.Landed);
+        impact.Update(test.World, 1f / 60f);
+        Assert.Null(impact.Landed);
     }
 
     // How far this frame's shake moves a camera standing at the origin.

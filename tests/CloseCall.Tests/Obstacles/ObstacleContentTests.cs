@@ -119,9 +119,9 @@ public class ObstacleContentTests
         }, runnerAt: new Vec3(0f, 0f, 0f));
         Assert.Single(Tree(level), o => o.Name == "4-windmill");
 
-        // Holders of moving parts stand still by design.
+        // Holders of moving parts stand still by design, and so does a trap door's pit.
         string[] holders = ["Showcase", "Pit", "Post", "Trap door", "Chainsaw", "Pivot", "Pressing hammer"];
-        var parts = Tree(level).Where(o => !holders.Contains(o.Name)).ToList();
+        var parts = Tree(level).Where(o => !holders.Contains(o.Name) && o.Parent?.Name != "Pit").ToList();
         var last = parts.Select(o => (o.Pose.Position, o.Pose.Rotation)).ToList();
         var moved = new HashSet<SceneObject>();
         for (var frame = 0; frame < 200; frame++)

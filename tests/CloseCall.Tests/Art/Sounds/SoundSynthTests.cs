@@ -142,7 +142,7 @@ public class SoundSynthTests
     [Fact]
     public void Every_listed_recipe_is_known()
     {
-        Assert.Equal(8, SoundSynth.KnownRecipes.Count);
+        Assert.Equal(9, SoundSynth.KnownRecipes.Count);
         Assert.All(SoundSynth.KnownRecipes, r => Assert.True(SoundSynth.IsKnown(r)));
     }
 }
