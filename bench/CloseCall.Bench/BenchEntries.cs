@@ -10,6 +10,7 @@ internal static class BenchEntries
         new HeadlessRateBench(),
         new DrawListBench(),
         new StoreLockBench(),
+        new RunRecordBench(),
         new WindowBench(),
     ];
 }

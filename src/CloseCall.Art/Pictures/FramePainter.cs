@@ -10,6 +10,14 @@ internal static class FramePainter
     private const float PanelMargin = 0.06f;
     private const float PanelRadius = 0.12f;
 
+    // The ribbon's band: its ends across the width, its edges down the height where they meet the ends;
+    // the middle of the band rises by the lift.
+    private const float BannerLeft = 0.15f;
+    private const float BannerRight = 0.85f;
+    private const float BannerTop = 0.22f;
+    private const float BannerBottom = 0.64f;
+    private const float BannerLift = 0.08f;
+
     /// <summary>
     /// White rounded panel on a soft shadow, for nine-slice scaling: keep the outer
     /// <see cref="PanelSliceFraction"/> of the side at every edge unstretched.
@@ -51,13 +59,22 @@ internal static class FramePainter
     }
 
     /// <summary>
+    /// The part of the ribbon's face that a straight line of text can fill, in fractions of the picture's
+    /// width and height: between the band's ends, below its top edge where that is lowest (at the ends) and
+    /// above its bottom edge where that is highest (in the middle). A label laid out over the whole
+    /// picture runs onto the tails.
+    /// </summary>
+    public static (float Left, float Top, float Right, float Bottom) BannerFace =>
+        (BannerLeft, BannerTop, BannerRight, BannerBottom - BannerLift);
+
+    /// <summary>
     /// A ribbon for "level completed", twice as wide as high: a slightly arched band with notched
     /// tails folded behind it. Drawn in white and greys so a tint colours it and keeps the folds.
     /// </summary>
     public static void Banner(PictureCanvas c)
     {
         var h = c.Bottom;
-        var band = ArchedBand(0.15f, 0.85f, h * 0.22f, h * 0.64f, h * 0.08f);
+        var band = ArchedBand(BannerLeft, BannerRight, h * BannerTop, h * BannerBottom, h * BannerLift);
         Vector2[] leftTail = [new(0.02f, h * 0.42f), new(0.2f, h * 0.42f), new(0.2f, h * 0.84f), new(0.02f, h * 0.84f), new(0.08f, h * 0.63f)];
         Vector2[] rightTail = Mirror(leftTail);
         Vector2[] leftFold = [new(0.15f, h * 0.64f), new(0.2f, h * 0.84f), new(0.2f, h * 0.64f)];

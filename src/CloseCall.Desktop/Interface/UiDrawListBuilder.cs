@@ -144,7 +144,7 @@ internal sealed class UiDrawListBuilder
             buttonTint = TintOf(button);
         }
 
-        if (o.GetPart<Image>() is { Enabled: true } image)
+        if (o.GetPart<Image>() is { Enabled: true } image && image.shownWith is null or { Enabled: true })
         {
             var c = switchedOff is { } off ? (o == fadedOffer ? off.offColor : off.offInkColor) with { a = image.color.a } : Multiply(image.color, buttonTint);
             into.Items.Add(new UiDraw

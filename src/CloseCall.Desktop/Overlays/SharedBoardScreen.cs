@@ -168,7 +168,7 @@ internal sealed class SharedBoardScreen
 
             canvas.Text(new UiBox(panel.x + 80f, top, 130f, RowHeight), row.Rank, 46f, TextAlign.Left, OverlayLook.Mist);
             canvas.Text(new UiBox(panel.x + 210f, top, 430f, RowHeight), row.NameText, 48f, TextAlign.Left, OverlayLook.Ink);
-            canvas.Text(new UiBox(panel.x + 600f, top, 240f, RowHeight), row.Score, 50f, TextAlign.Right, mine ? OverlayLook.Ink : OverlayLook.Gold);
+            canvas.Text(new UiBox(panel.x + 600f, top, 240f, RowHeight), row.Score, 50f, TextAlign.Right, mine ? OverlayLook.Ink : OverlayLook.Amber);
         }
     }
 

@@ -8,8 +8,9 @@ namespace CloseCall.Hosting.Online;
 
 /// <summary>
 /// Turns a reported score into a submission for the shared board, with its proof (the runs of this game
-/// so far and this run up to the reporting step), and keeps it in the outbox. The score counts as posted
-/// once it is on the disk: the board may be out of reach for a long while, and nothing is lost meanwhile.
+/// so far and this run up to the reporting step, whose record is saved that far first), and keeps it in the
+/// outbox. The score counts as posted once it is on the disk: the board may be out of reach for a long while,
+/// and nothing is lost meanwhile.
 /// </summary>
 internal sealed class SubmissionKeeper(SessionCore core, IProgressStore store, RunRecording? runs, SharedBoard board, Action<string> log) : IScoreKeeper
 {
@@ -21,10 +22,10 @@ internal sealed class SubmissionKeeper(SessionCore core, IProgressStore store, R
             return false;
         }
 
-        List<RecordedRun> earlier;
+        List<RecordedRun>? proof;
         try
         {
-            earlier = runs.EarlierRuns();
+            proof = runs.ProofUpTo(core.FrameIndex + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -32,7 +33,12 @@ internal sealed class SubmissionKeeper(SessionCore core, IProgressStore store, R
             return false;
         }
 
-        earlier.Add(runs.Snapshot(core.FrameIndex + 1));
+        if (proof is null)
+        {
+            log($"warning: shared leaderboard: the score {score} is not kept, the record of this run did not reach its finish.");
+            return false;
+        }
+
         return board.Keep(new ScoreSubmission
         {
             Id = Guid.NewGuid().ToString(),
@@ -40,7 +46,7 @@ internal sealed class SubmissionKeeper(SessionCore core, IProgressStore store, R
             Score = score,
             Level = store.GetInt(StoreKeys.Level),
             FinishFrame = core.FrameIndex,
-            Runs = earlier,
+            Runs = proof,
         });
     }
 }

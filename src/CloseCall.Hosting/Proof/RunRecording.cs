@@ -6,32 +6,28 @@ namespace CloseCall.Hosting.Proof;
 
 /// <summary>
 /// The record of this app run in runs/: the store it started from, its seed and its input so far. It is
-/// saved when the run starts, a second after new input, and when the run ends, always whole, so a killed
-/// process leaves the input up to its last pause. When a new game begins, the runs of earlier games are
-/// no longer needed and are deleted.
+/// saved when the run starts, a second after new input, before a score is kept and when the run ends,
+/// always whole, so a killed process leaves the input up to its last save. The saving is done by a writer
+/// thread: the frame thread only hands it the new input. When a new game begins, the runs of earlier games
+/// are no longer needed and are deleted.
 /// </summary>
 public sealed class RunRecording
 {
     /// <summary>New input is saved at most this many host steps after it came (one second).</summary>
     private const int SaveAfterSteps = 60;
 
-    private readonly RunFolder folder;
-    private readonly int number;
     private readonly InputRecorder recorder;
-    private readonly RecordedRun start;
-    private readonly Action<string> log;
-    private int savedEvents;
+    private readonly RunWriter writer;
+    private int handedEvents;
     private int savedAtStep;
     private bool newGame;
-    private bool failureLogged;
+    private bool ended;
 
-    private RunRecording(RunFolder folder, RecordedRun start, InputRecorder recorder, Action<string> log)
+    private RunRecording(RunWriter writer, InputRecorder recorder, bool newGame)
     {
-        this.folder = folder;
-        this.start = start;
+        this.writer = writer;
         this.recorder = recorder;
-        this.log = log;
-        number = folder.NextNumber();
+        this.newGame = newGame;
     }
 
     /// <summary>The press the window still holds, which the recorder gets only when it is let go.</summary>
@@ -59,67 +55,80 @@ public sealed class RunRecording
             SignIn = signIn,
             Store = entries,
             Frames = 0,
-            Input = "",
+            Input = ScriptText.Header,
         };
-        var recording = new RunRecording(new RunFolder(dataDirectory), start, recorder, log);
-        recording.newGame = NewGame.Began(store);
-        if (recording.newGame)
-        {
-            recording.folder.DeleteBefore(recording.number);
-        }
-
-        recording.Save(0, ended: false);
-        return recording;
+        var folder = new RunFolder(dataDirectory);
+        var newGame = NewGame.Began(store);
+        return new RunRecording(new RunWriter(folder, folder.NextNumber(), start, newGame, log), recorder, newGame);
     }
 
     /// <summary>
-    /// After every host step: a new game drops the records of earlier games, and input older than a second
-    /// is saved. Allocates only on the steps that save.
+    /// After every host step, on the frame thread: a new game drops the records of earlier games, and input
+    /// older than a second is handed to the writer. Allocates nothing and never waits on the disk.
     /// </summary>
     public void AfterStep(int step, IProgressStore store)
     {
+        if (ended)
+        {
+            return;
+        }
+
         var isNew = NewGame.Began(store);
         if (isNew && !newGame)
         {
-            folder.DeleteBefore(number);
+            writer.DropEarlierRuns();
         }
 
         newGame = isNew;
-        if (recorder.Count != savedEvents && step - savedAtStep >= SaveAfterSteps)
+        if (recorder.Count != handedEvents && step - savedAtStep >= SaveAfterSteps)
         {
-            Save(step + 1, ended: false);
+            HandOver(step + 1, last: false);
         }
     }
 
-    /// <summary>This run as far as <paramref name="frames"/> host steps, with a press still held then.</summary>
-    public RecordedRun Snapshot(int frames) => start with
+    /// <summary>
+    /// The runs that prove a score reported in this step, oldest first: the earlier runs of this game and this
+    /// one as far as <paramref name="frames"/> host steps, with a press still held then. This run's record is
+    /// on the disk that far before it returns, so that a submission is never ahead of the records; null, with
+    /// the reason in the log, when the record could not be made in time. Throws when an earlier run cannot be
+    /// read.
+    /// </summary>
+    public List<RecordedRun>? ProofUpTo(int frames)
     {
-        Frames = frames,
-        Input = recorder.ToText(frames, HeldPointer()),
-    };
+        writer.RetryEarlierRuns();
+        if (writer.WaitFor(HandOver(frames, last: false), "the finish goes on without it") is not { } run)
+        {
+            return null;
+        }
 
-    /// <summary>The recorded runs before this one of the game being played, oldest first; throws when one cannot be read.</summary>
-    public List<RecordedRun> EarlierRuns() => folder.ReadBefore(number);
+        var runs = writer.EarlierRuns();
+        runs.Add(run);
+        return runs;
+    }
 
-    /// <summary>The last save, when the run has ended after <paramref name="frames"/> host steps.</summary>
-    public void End(int frames) => Save(frames, ended: true);
-
-    private void Save(int frames, bool ended)
+    /// <summary>
+    /// The last save, when the run has ended after <paramref name="frames"/> host steps: on the disk when it
+    /// returns, unless the disk holds it longer than the writer's bound, which the log then says.
+    /// </summary>
+    public void End(int frames)
     {
-        try
+        if (ended)
         {
-            folder.Write(number, Snapshot(frames) with { Ended = ended });
-            savedEvents = recorder.Count;
-            savedAtStep = frames;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tried again with the next input; a run that cannot be saved cannot prove the scores after it.
-            if (!failureLogged)
-            {
-                failureLogged = true;
-                log($"warning: shared leaderboard: the record of this run could not be saved in {folder.Path} ({e.Message}); scores of this game may not be provable.");
-            }
-        }
+
+        ended = true;
+
+        // A save that outlasted its bound has been logged: the close does not wait for it a second time.
+        var saved = writer.WaitFor(HandOver(frames, last: true), "the game closes without its last save") is not null;
+        writer.Stop(saved ? RunWriter.WaitBound : TimeSpan.Zero);
+    }
+
+    private long HandOver(int frames, bool last)
+    {
+        var request = writer.HandOver(recorder.Events[handedEvents..], frames, HeldPointer(), last);
+        handedEvents = recorder.Count;
+        savedAtStep = frames;
+        return request;
     }
 }

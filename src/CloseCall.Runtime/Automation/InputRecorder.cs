@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using CloseCall.Runtime.Files;
@@ -26,22 +25,16 @@ public sealed class InputRecorder
         events.Add(scriptEvent);
     }
 
-    public string ToText() => ToText(int.MaxValue, null);
-
-    /// <summary>
-    /// The script of the frames before <paramref name="endFrame"/>. A press still held at that frame, which is
-    /// recorded only once it is let go, comes in as <paramref name="held"/>: a down without its up.
-    /// </summary>
-    public string ToText(int endFrame, ScriptEvent? held)
+    /// <summary>The script of every event recorded, in frame order.</summary>
+    public string ToText()
     {
-        var text = new StringBuilder();
-        text.Append("# Close Call input, recorded. Replay it with --input FILE.\n");
-        foreach (var scriptEvent in InFrameOrder(held))
+        var text = new StringBuilder(ScriptText.Header);
+
+        // A host records in frame order, but a stray late event must still come out where the parser
+        // would put it; OrderBy is stable, so events of one frame keep the order they were recorded in.
+        foreach (var scriptEvent in events.OrderBy(static e => e.Frame))
         {
-            if (scriptEvent.Frame < endFrame)
-            {
-                AppendLine(text, scriptEvent);
-            }
+            ScriptText.AppendLine(text, scriptEvent);
         }
 
         return text.ToString();
@@ -56,29 +49,6 @@ public sealed class InputRecorder
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         AtomicFile.Write(fullPath, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(ToText()));
-    }
-
-    // A host records in frame order, but a stray late event must still come out where the parser
-    // would put it; OrderBy is stable, so events of one frame keep the order they were recorded in.
-    private IEnumerable<ScriptEvent> InFrameOrder(ScriptEvent? held) =>
-        (held is { } down ? events.Append(down) : events).OrderBy(static e => e.Frame);
-
-    private static void AppendLine(StringBuilder text, in ScriptEvent scriptEvent)
-    {
-        text.Append(scriptEvent.Frame.ToString(CultureInfo.InvariantCulture));
-        text.Append(' ');
-        text.Append(ScriptKeywords.NameOf(scriptEvent.Kind));
-        if (ScriptEvent.TakesPoint(scriptEvent.Kind) && scriptEvent.HasPoint)
-        {
-            text.Append(' ').Append(scriptEvent.X.ToString(CultureInfo.InvariantCulture));
-            text.Append(' ').Append(scriptEvent.Y.ToString(CultureInfo.InvariantCulture));
-        }
-        else if (scriptEvent.Kind == ScriptEventKind.Press)
-        {
-            text.Append(' ').Append(scriptEvent.Handler);
-        }
-
-        text.Append('\n');
     }
 
     private static void Validate(in ScriptEvent scriptEvent)

@@ -13,6 +13,12 @@ public sealed class Image : Part
     /// <summary>Whether the image takes pointer presses (and so blocks buttons under it).</summary>
     public bool raycastTarget = true;
 
+    /// <summary>
+    /// The text this image is the box of, or null: while that text is hidden, the image is too, so a box
+    /// never stands empty on a screen that hides its text.
+    /// </summary>
+    public TextLabel? shownWith;
+
     public Picture? Picture
     {
         get => picture;
