@@ -90,7 +90,51 @@ internal sealed partial class WindowBench : IBenchEntry
         Ratio(table, "window first frame after a second start", Median(game.Select(g => g.FirstFrameMs)), Median(reference.Select(r => r.FirstFrameMs)), "ms", 1.3, "bare loop");
         Ratio(table, "window peak memory of the process", Median(game.Select(g => g.PeakMiB)), Median(reference.Select(r => r.PeakMiB)), "MiB", 1.3, "bare loop");
         ReportAllocation(table, game.MaxBy(g => Allocated(g.Allocations, kinds, reloads: false))!, reference, kinds);
+        ReportFirstTimes(table, game, kinds);
     }
+
+    // Work a process does the first time it meets a moment of play (code still to compile, caches still
+    // empty) shows as game logic in that moment's frames, beside the same moment met again later.
+    private static void ReportFirstTimes(BenchTable table, List<GameRun> game, WindowFrameKind[] kinds)
+    {
+        var reloads = ReloadStarts(kinds);
+        if (reloads.Count > 1)
+        {
+            var first = Median(game.Select(g => ReloadLogic(g.GameLogic, reloads[0])));
+            var later = Median(game.Select(g => Median(reloads.Skip(1).Select(r => ReloadLogic(g.GameLogic, r)))));
+            Ratio(table, "window game logic of the first reload (the frame that reloads and the new scene's first)", first, later, "ms", 1.5, "a later reload in the same process");
+        }
+
+        var finish = Array.IndexOf(kinds, WindowFrameKind.FinishCount);
+        if (finish > 0)
+        {
+            // The frame the finish is reached in, and the two after it that start the finish count.
+            var measured = Median(game.Select(g => g.GameLogic.Skip(finish).Take(3).Max()));
+            var play = Median(game.Select(g => Median(g.GameLogic.Skip(WindowRuns.WarmUpFrames))));
+            table.Add(
+                "window game logic of the first finish (its longest frame)",
+                Invariant($"{measured:0.##} ms"),
+                Invariant($"<= {FrameGoalMs / 4:0.#} ms, a quarter of a frame"),
+                measured <= FrameGoalMs / 4,
+                Invariant($"{play:0.###} ms a frame of play (median)"));
+        }
+    }
+
+    private static List<int> ReloadStarts(WindowFrameKind[] kinds)
+    {
+        var starts = new List<int>();
+        for (var i = WindowRuns.WarmUpFrames; i < kinds.Length; i++)
+        {
+            if (kinds[i] == WindowFrameKind.Reload && kinds[i - 1] != WindowFrameKind.Reload)
+            {
+                starts.Add(i);
+            }
+        }
+
+        return starts;
+    }
+
+    private static double ReloadLogic(double[] logic, int start) => start + 1 < logic.Length ? logic[start] + logic[start + 1] : double.NaN;
 
     // A reload makes a new scene, which allocates by its nature; every other frame should not.
     private static void ReportAllocation(BenchTable table, GameRun run, List<ReferenceRun> reference, WindowFrameKind[] kinds)

@@ -55,7 +55,7 @@ internal sealed partial class WindowRuns
             CopyFolder(Path.Combine(data, "cache"), cache);
         }
 
-        return new GameRun(Number(FirstFrame(), log), Lengths(EachLength(), log), Lengths(EachAllocation(), log), peak, Shares().Match(log).Groups[1].Value);
+        return new GameRun(Number(FirstFrame(), log), Lengths(EachLength(), log), Lengths(EachGameLogic(), log), Lengths(EachAllocation(), log), peak, Shares().Match(log).Groups[1].Value);
     }
 
     /// <summary>The bare loop at the window's size.</summary>
@@ -132,6 +132,9 @@ internal sealed partial class WindowRuns
     [GeneratedRegex(@"desktop: each frame's length in ms, from frame 0: ([\d. ]+)")]
     private static partial Regex EachLength();
 
+    [GeneratedRegex(@"desktop: each frame's game logic in ms, from frame 0: ([\d. ]+)")]
+    private static partial Regex EachGameLogic();
+
     [GeneratedRegex(@"desktop: 3D view in \w+, (frames drawn at each share: [^\n]+)")]
     private static partial Regex Shares();
 
@@ -151,8 +154,8 @@ internal sealed partial class WindowRuns
     private static partial Regex SceneLengths();
 }
 
-/// <summary>One game run: its first frame from the process's start, each frame's length and managed allocation, its peak memory and how many frames it drew at each 3D share.</summary>
-internal sealed record GameRun(double FirstFrameMs, double[] Lengths, double[] Allocations, double PeakMiB, string Shares);
+/// <summary>One game run: its first frame from the process's start, each frame's length, game logic and managed allocation, its peak memory and how many frames it drew at each 3D share.</summary>
+internal sealed record GameRun(double FirstFrameMs, double[] Lengths, double[] GameLogic, double[] Allocations, double PeakMiB, string Shares);
 
 /// <summary>One reference run: first frame, mean or median frame, longest frame after the first, peak memory, allocation, and each frame's length where it gives them.</summary>
 internal sealed record ReferenceRun(double FirstFrameMs, double FrameMs, double LongestMs, double PeakMiB, double AllocatedPerFrame, double[] Lengths);

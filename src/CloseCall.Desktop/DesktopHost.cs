@@ -160,7 +160,8 @@ public static class DesktopHost
             var lastFrameStart = 0L;
             var world = session.World;
             using var pictures = startPictures;
-            var ui = new UiRenderer(font, pictures);
+            using var flat = new FlatColorShader();
+            var ui = new UiRenderer(font, pictures, flat);
             pictures.Adopt(prepared.GetAwaiter().GetResult());
             timeline.Mark("pictures uploaded");
             sceneBuilder = new DrawListBuilder(font);
@@ -330,7 +331,7 @@ public static class DesktopHost
                 {
                     scaled.Draw(drawn, (int)renderSize.x, (int)renderSize.y, view.Share, builtTime);
                     viewFrames[view.Step]++;
-                    DrawFlash(impact.Flash, renderSize);
+                    DrawFlash(ui, impact.Flash, renderSize);
                     ui.Draw(uiList);
                     version.Draw(world, interfaceSize);
                     FocusRingPainter.Draw(input.Focus.Focused, interfaceSize);
@@ -575,11 +576,11 @@ public static class DesktopHost
             }
         }
 
-        private static void DrawFlash(Runtime.Maths.Color flash, Vec2 renderSize)
+        private static void DrawFlash(UiRenderer ui, Runtime.Maths.Color flash, Vec2 renderSize)
         {
             if (flash.a > 0f)
             {
-                Raylib.DrawRectangle(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
+                ui.Fill(0, 0, (int)renderSize.x, (int)renderSize.y, MeshPainter.ToBytes(flash));
             }
         }
 

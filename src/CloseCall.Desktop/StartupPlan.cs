@@ -77,6 +77,7 @@ internal sealed class StartupPlan
         NativeHeap.Configure(log.Write);
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         var folders = LocalFolders.Resolve(options.DataDirectory);
+        StartupJit.Start(folders.Cache, log.Write);
         var planned = Task.Run(() => DesktopWindow.PlannedSize(windowOptions, dataDirectory, log.Write));
         var font = FontAtlas.Prepare(() => planned.GetAwaiter().GetResult());
         var icon = WindowIcon.Prepare();

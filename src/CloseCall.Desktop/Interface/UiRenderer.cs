@@ -1,6 +1,7 @@
 using System.Numerics;
 using CloseCall.Art.Pictures;
 using CloseCall.Desktop.Rendering;
+using CloseCall.Desktop.Window;
 using CloseCall.Runtime.Ui;
 using Raylib_cs;
 
@@ -11,20 +12,42 @@ internal sealed unsafe class UiRenderer
 {
     private readonly FontAtlas font;
     private readonly PictureCache pictures;
+    private readonly FlatColorShader flat;
     private readonly UiBox[] sliceSources = new UiBox[9];
     private readonly UiBox[] sliceTargets = new UiBox[9];
 
     /// <param name="pictures">Not disposed here: the host makes its pictures before the font is loaded.</param>
-    public UiRenderer(FontAtlas font, PictureCache pictures)
+    /// <param name="flat">Not disposed here either.</param>
+    public UiRenderer(FontAtlas font, PictureCache pictures, FlatColorShader flat)
     {
         this.font = font;
         this.pictures = pictures;
+        this.flat = flat;
+    }
+
+    /// <summary>One colour over a box of window pixels, as the interface's fills are drawn.</summary>
+    public void Fill(int x, int y, int width, int height, Raylib_cs.Color color)
+    {
+        flat.Begin();
+        Raylib.DrawRectangle(x, y, width, height, color);
+        flat.End();
     }
 
     public void Draw(UiDrawList list)
     {
         var items = list.Items;
-        for (var i = 0; i < items.Count; i++)
+        var first = 0;
+        var cover = WindowFills.LastOpaque(items, DesktopWindow.RenderSize);
+        if (cover >= 0)
+        {
+            // The window is cleared to the fill's colour, the same pixels for a fraction of a fill's
+            // cost; whatever was drawn before, still waiting in the batch, goes first.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(MeshPainter.ToBytes(items[cover].Color));
+            first = cover + 1;
+        }
+
+        for (var i = first; i < items.Count; i++)
         {
             var item = items[i];
             switch (item.Kind)
@@ -33,13 +56,17 @@ internal sealed unsafe class UiRenderer
                     DrawImage(item);
                     break;
                 case UiDrawKind.Plate:
+                    flat.Begin();
                     Raylib.DrawRectangleRounded(Rect(item.Box), LabelPlate.Roundness, LabelPlate.Segments, MeshPainter.ToBytes(item.Color));
                     break;
                 default:
+                    flat.End();
                     DrawLabel(item);
                     break;
             }
         }
+
+        flat.End();
     }
 
     private void DrawImage(in UiDraw item)
@@ -52,12 +79,14 @@ internal sealed unsafe class UiRenderer
 
         if (item.Picture is not { } picture || string.IsNullOrEmpty(picture.name))
         {
+            flat.Begin();
             Raylib.DrawRectangleRec(Rect(item.Box), color);
             return;
         }
 
         if (PictureFactory.IsVerticalFade(picture.name))
         {
+            flat.Begin();
             DrawVerticalFade(item.Box, color);
             return;
         }
@@ -66,6 +95,8 @@ internal sealed unsafe class UiRenderer
         {
             return;
         }
+
+        flat.End();
 
         var slice = picture.sliceBorder > 0f ? picture.sliceBorder : PictureFactory.DefaultSliceFraction(picture.name);
         if (slice > 0f)

@@ -296,7 +296,8 @@ internal static class ShaderSource
 
         """;
 
-    public const string ShadowVertex = """
+    // raylib's batched quads as its default shader takes them: position, texture coordinates and colour.
+    public const string BatchVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -323,6 +324,17 @@ internal static class ShaderSource
             float r = length(fragTexCoord);
             float a = (1.0 - smoothstep(0.2, 1.0, r)) * fragColor.a;
             finalColor = vec4(fragColor.rgb, a);
+        }
+        """;
+
+    // One colour, no texture: the interface's fills, fades and plates.
+    public const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }

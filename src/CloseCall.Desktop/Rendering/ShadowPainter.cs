@@ -6,7 +6,7 @@ namespace CloseCall.Desktop.Rendering;
 internal sealed class ShadowPainter : IDisposable
 {
     private const float Lift = 0.02f;
-    private readonly Shader shader = Raylib.LoadShaderFromMemory(ShaderSource.ShadowVertex, ShaderSource.ShadowFragment);
+    private readonly Shader shader = Raylib.LoadShaderFromMemory(ShaderSource.BatchVertex, ShaderSource.ShadowFragment);
 
     public void Draw(List<ShadowBlob> shadows)
     {

@@ -39,14 +39,16 @@ internal sealed class FrameTimer
     private long allocatedAtFrameStart;
     private long allocatedAtPhaseStart;
     private float[]? lengths;
+    private float[]? gameLengths;
     private int[]? allocations;
 
     public int SteadyFrames => Math.Max(0, frameCount - WarmUpFrames - 1);
 
-    /// <summary>Keeps the length and the managed allocation of each of the first <paramref name="frames"/> frames, for the report; the room is taken now, not while drawing.</summary>
+    /// <summary>Keeps the length, the game logic's share and the managed allocation of each of the first <paramref name="frames"/> frames, for the report; the room is taken now, not while drawing.</summary>
     public void KeepEachFrame(int frames)
     {
         lengths = new float[frames];
+        gameLengths = new float[frames];
         allocations = new int[frames];
     }
 
@@ -116,9 +118,10 @@ internal sealed class FrameTimer
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (lengths is not null && allocations is not null && frameCount < lengths.Length)
+        if (lengths is not null && gameLengths is not null && allocations is not null && frameCount < lengths.Length)
         {
             lengths[frameCount] = (float)Ms(length);
+            gameLengths[frameCount] = (float)Ms(phases[(int)FramePhase.Game]);
             allocations[frameCount] = (int)Math.Min(allocated - allocatedAtFrameStart, int.MaxValue);
         }
 
@@ -171,10 +174,11 @@ internal sealed class FrameTimer
         var slow = Ms(longest) > HitchMilliseconds;
         lines.Add(Invariant($"{(slow ? "warning: " : string.Empty)}desktop: longest frame {Ms(longest):F1} ms, frame {longestFrame}: {Breakdown(longestPhases, 1)}"));
         lines.Add(Invariant($"desktop: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB"));
-        if (lengths is not null && allocations is not null)
+        if (lengths is not null && gameLengths is not null && allocations is not null)
         {
             var kept = Math.Min(frameCount, lengths.Length);
             lines.Add("desktop: each frame's length in ms, from frame 0: " + string.Join(' ', lengths.Take(kept).Select(l => l.ToString("F2", CultureInfo.InvariantCulture))));
+            lines.Add("desktop: each frame's game logic in ms, from frame 0: " + string.Join(' ', gameLengths.Take(kept).Select(l => l.ToString("F3", CultureInfo.InvariantCulture))));
             lines.Add("desktop: each frame's managed allocation in bytes, from frame 0: " + string.Join(' ', allocations.Take(kept)));
         }
 
